@@ -1,0 +1,7 @@
+namespace Brenwick.Engine;
+
+/// <summary>A 3D trigger volume.</summary>
+public abstract class Collider : Behaviour
+{
+    public bool isTrigger { get; set; } = true;
+}
