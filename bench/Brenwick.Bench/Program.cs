@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Brenwick.Engine;
+
+namespace Brenwick.Bench;
+
+/// <summary>Measures the engine loop headless: frames per second and bytes allocated per frame in steady state.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int objects = args.Length > 0 ? int.Parse(args[0]) : 1000;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 5000;
+        EngineLoop.Result r = EngineLoop.Run(objects, warmupFrames: 600, measuredFrames: frames);
+        Console.WriteLine($"engine loop: {objects} objects updating and tweening, {frames} frames");
+        Console.WriteLine($"  frames per second (headless): {r.FramesPerSecond:F0}");
+        Console.WriteLine($"  CPU time per frame: {r.MicrosecondsPerFrame:F1} µs");
+        Console.WriteLine($"  bytes allocated per frame (steady state): {r.BytesPerFrame:F3} ({r.BytesPerFrame * frames:F0} bytes over the run)");
+        Console.WriteLine($"  garbage collections during the run: {r.Collections}");
+        return 0;
+    }
+}
+
+/// <summary>The loop benchmark, shared with the test that guards its allocation figure.</summary>
+public static class EngineLoop
+{
+    public readonly record struct Result(double FramesPerSecond, double MicrosecondsPerFrame, double BytesPerFrame, int Collections);
+
+    private sealed class Spinner : Behaviour
+    {
+        private float _angle;
+        protected override void Update()
+        {
+            _angle += 90f * Time.deltaTime;
+            transform.localRotation = Quaternion.Euler(0f, _angle, 0f);
+        }
+
+        protected override void FixedUpdate() => transform.Translate(0f, 0f, 0.001f);
+    }
+
+    public static Result Run(int objects, int warmupFrames, int measuredFrames)
+    {
+        var clock = new ManualClock();
+        using var world = new World(clock);
+        for (int i = 0; i < objects; i++)
+        {
+            var go = new GameObject("bench");
+            go.transform.position = new Vector3(i % 10, 0f, i / 10);
+            go.AddComponent<Spinner>();
+            BenchTweens.Start(go.transform, i);
+        }
+
+        for (int i = 0; i < warmupFrames; i++) Step(clock, world);
+
+        int gc0 = GC.CollectionCount(0);
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < measuredFrames; i++) Step(clock, world);
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+
+        double seconds = watch.Elapsed.TotalSeconds;
+        return new Result(measuredFrames / seconds, seconds * 1e6 / measuredFrames, (double)bytes / measuredFrames, GC.CollectionCount(0) - gc0);
+    }
+
+    private static void Step(ManualClock clock, World world)
+    {
+        clock.Advance(1.0 / 60.0);
+        world.Frame();
+    }
+}

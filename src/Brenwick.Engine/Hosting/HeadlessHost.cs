@@ -1,0 +1,91 @@
+namespace Brenwick.Engine;
+
+/// <summary>
+/// Runs a world with no window: a manual clock, a scripted finger and a fixed screen size.
+/// Tests and the simulator build the real scene through it and play it as a player would.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    public HeadlessHost(Action buildScene, int width = 1080, int height = 1920, double frameSeconds = DefaultFrameSeconds)
+    {
+        if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
+        FrameSeconds = frameSeconds;
+        World = new World(Clock);
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Input.Source = Pointer;
+        Pointer.Position = new Vector2(width * 0.5f, height * 0.4f);
+        World.BeginCreation();
+        try
+        {
+            buildScene();
+        }
+        finally
+        {
+            World.EndCreation();
+        }
+    }
+
+    public World World { get; }
+    public ManualClock Clock { get; } = new();
+    public ScriptedPointer Pointer { get; } = new();
+    public double FrameSeconds { get; }
+
+    /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
+    public void Frame()
+    {
+        Clock.Advance(FrameSeconds);
+        World.Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed (at least one frame).</summary>
+    public void Step(double seconds)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds or the time limit passes; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds)
+    {
+        double spent = 0;
+        while (!condition())
+        {
+            if (spent >= maxSeconds) return false;
+            Frame();
+            spent += FrameSeconds;
+        }
+        return true;
+    }
+
+    /// <summary>Puts the finger down (at a screen point, origin bottom-left, or where it last was).</summary>
+    public void Hold(Vector2? at = null)
+    {
+        if (at is { } p) Pointer.Position = p;
+        Pointer.Held = true;
+    }
+
+    public void Release() => Pointer.Held = false;
+
+    /// <summary>Holds the finger for a time, then lifts it and runs one more frame.</summary>
+    public void HoldFor(double seconds, Vector2? at = null)
+    {
+        Hold(at);
+        Step(seconds);
+        Release();
+        Frame();
+    }
+
+    /// <summary>Presses and releases at a screen point, one frame each.</summary>
+    public void Tap(Vector2 at)
+    {
+        Hold(at);
+        Frame();
+        Release();
+        Frame();
+    }
+
+    public void Dispose() => World.Dispose();
+}
