@@ -10,7 +10,7 @@ public static class Program
     {
         int objects = args.Length > 0 ? int.Parse(args[0]) : 1000;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 5000;
-        EngineLoop.Result r = EngineLoop.Run(objects, warmupFrames: 600, measuredFrames: frames);
+        EngineLoop.Result r = EngineLoop.Run(objects, warmupFrames: 3000, measuredFrames: frames);
         Console.WriteLine($"engine loop: {objects} objects updating and tweening, {frames} frames");
         Console.WriteLine($"  frames per second (headless): {r.FramesPerSecond:F0}");
         Console.WriteLine($"  CPU time per frame: {r.MicrosecondsPerFrame:F1} µs");
@@ -51,9 +51,10 @@ public static class EngineLoop
 
         for (int i = 0; i < warmupFrames; i++) Step(clock, world);
 
+        var watch = new Stopwatch();
         int gc0 = GC.CollectionCount(0);
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int i = 0; i < measuredFrames; i++) Step(clock, world);
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
