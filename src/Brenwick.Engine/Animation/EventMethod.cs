@@ -42,16 +42,37 @@ internal sealed class EventMethod
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
+            MethodInfo[] candidates = Array.FindAll(t.GetMethods(flags), m => m.Name == name && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition);
             for (int s = 0; s < Signatures.Length; s++)
             {
-                MethodInfo? m = t.GetMethod(name, flags, null, Signatures[s], null);
-                if (m is null || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition || m.DeclaringType is null) continue;
-                MethodInfo bind = typeof(EventMethod).GetMethod(s switch { 0 => nameof(BindNone), 1 => nameof(BindInt), 2 => nameof(BindFloat), _ => nameof(BindString) },
-                    BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType);
-                return (EventMethod)bind.Invoke(null, [m])!;
+                foreach (MethodInfo m in candidates)
+                {
+                    if (!Matches(m, Signatures[s])) continue;
+                    try
+                    {
+                        MethodInfo bind = typeof(EventMethod).GetMethod(s switch { 0 => nameof(BindNone), 1 => nameof(BindInt), 2 => nameof(BindFloat), _ => nameof(BindString) },
+                            BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
+                        return (EventMethod)bind.Invoke(null, [m])!;
+                    }
+                    catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException)
+                    {
+                        Debug.Log($"Clip events cannot call {t.Name}.{name}: {e.GetBaseException().Message}");
+                        return null;
+                    }
+                }
             }
         }
         return null;
+    }
+
+    /// <summary>Exactly these parameter types, no conversions.</summary>
+    private static bool Matches(MethodInfo m, Type[] signature)
+    {
+        ParameterInfo[] ps = m.GetParameters();
+        if (ps.Length != signature.Length) return false;
+        for (int i = 0; i < ps.Length; i++)
+            if (ps[i].ParameterType != signature[i]) return false;
+        return true;
     }
 
     private static EventMethod BindNone<T>(MethodInfo m) where T : class

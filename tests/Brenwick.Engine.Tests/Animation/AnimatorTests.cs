@@ -347,6 +347,36 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains("Int", _log[1]);
     }
 
+    private sealed class Voice : Behaviour
+    {
+        public readonly List<string> Said = new();
+        private void Shout(float loudness) => Said.Add($"shout {loudness}");
+        internal void Name(string who) => Said.Add("name " + who);
+        public void Trip() => throw new InvalidOperationException("tripped");
+    }
+
+    [Fact]
+    public void A_missing_event_method_is_logged_once_and_other_events_and_arguments_still_arrive()
+    {
+        var errors = new List<Exception>();
+        _t.World.ExceptionHandler = errors.Add;
+        var voice = _character.AddComponent<Voice>();
+        var c = new AnimatorController();
+        c.AddState("Talk", new AnimationClip("Talk", 0.5f, loop: true)
+            .AddEvent(0.1f, "Sneeze")
+            .AddEvent(0.2f, "Trip")
+            .AddEvent(0.3f, "Shout", 2.5f)
+            .AddEvent(0.4f, "Name", "Brenwick"));
+        _animator.controller = c;
+
+        _t.Run(1.0, Frame);
+
+        Assert.Equal(new[] { "shout 2.5", "name Brenwick", "shout 2.5", "name Brenwick" }, voice.Said);
+        Assert.Single(_log, l => l.Contains("'Sneeze'"));
+        Assert.Equal(2, errors.Count); // a throwing handler is reported and play goes on
+        Assert.True(State.normalizedTime > 1.9f);
+    }
+
     [Fact]
     public void A_missing_child_path_is_logged_and_the_rest_of_the_clip_plays()
     {
