@@ -12,7 +12,7 @@ public readonly struct AnimatorStateInfo
         this.length = length;
     }
 
-    /// <summary>Passes played: the whole part counts finished loops, the fraction is progress in this one. Keeps growing past 1 on a state that does not loop.</summary>
+    /// <summary>Passes played: the integer counts finished loops, the fraction is progress in this one. Keeps growing past 1 on a state that does not loop.</summary>
     public float normalizedTime { get; }
 
     /// <summary>Seconds of one pass at speed 1.</summary>

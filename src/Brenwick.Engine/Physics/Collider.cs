@@ -1,7 +1,7 @@
 namespace Brenwick.Engine;
 
 /// <summary>
-/// A 3D trigger volume. While enabled on an active object it takes part in the trigger contacts of
+/// A 3D trigger volume. While enabled on an active object it joins the trigger contacts of
 /// each fixed step; the components of both objects hear <c>OnTriggerEnter</c> and <c>OnTriggerExit</c>.
 /// </summary>
 public abstract class Collider : Behaviour, IContactBody

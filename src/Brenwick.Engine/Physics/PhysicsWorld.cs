@@ -22,7 +22,7 @@ public sealed class PhysicsWorld
     private int[] _order = new int[64];
     private readonly List<Component> _receivers = new(8);
 
-    /// <summary>Colliders taking part now.</summary>
+    /// <summary>Colliders in play now.</summary>
     public int ColliderCount => _colliders.Count + _colliders2D.Count;
 
     /// <summary>Pairs overlapping as of the last step.</summary>
