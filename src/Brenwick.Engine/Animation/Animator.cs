@@ -161,7 +161,7 @@ public sealed class Animator : Behaviour
     {
         if (!Prepare()) return default;
         AnimatorState s = _state!;
-        return new AnimatorStateInfo(s, _normalized, s.clip is null ? 0f : s.clip.length);
+        return new AnimatorStateInfo(s, _normalized, s.passLength);
     }
 
     /// <summary>Whether a crossfade into the current state is still blending.</summary>
