@@ -51,6 +51,7 @@ public sealed class World : IDisposable
         _current = this;
         Scheduler = new Scheduler(this);
         Tweens = new TweenRunner();
+        Animators = new AnimatorSystem();
         Physics = new PhysicsWorld();
         Input = new InputState();
         UI = new EventSystem(this);
@@ -62,6 +63,7 @@ public sealed class World : IDisposable
 
     public Scheduler Scheduler { get; }
     public TweenRunner Tweens { get; }
+    public AnimatorSystem Animators { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public EventSystem UI { get; }
@@ -89,7 +91,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Runs one frame: input, fixed steps (each followed by trigger contacts), update, delayed calls
-    /// and routines, tweens, late update, end-of-frame waits, deferred destroys. Drawing is the host's.
+    /// and routines, tweens, animators, late update, end-of-frame waits, deferred destroys. Drawing is the host's.
     /// </summary>
     public void Frame()
     {
@@ -137,6 +139,7 @@ public sealed class World : IDisposable
         _update.Run(this);
         Scheduler.RunDue();
         Tweens.Update(deltaTime, unscaledDeltaTime);
+        Animators.Update(deltaTime, unscaledDeltaTime);
         _lateUpdate.Run(this);
         Scheduler.RunEndOfFrame();
         RunDestroys();

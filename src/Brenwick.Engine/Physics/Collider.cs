@@ -1,7 +1,27 @@
 namespace Brenwick.Engine;
 
-/// <summary>A 3D trigger volume.</summary>
-public abstract class Collider : Behaviour
+/// <summary>
+/// A 3D trigger volume. While enabled on an active object it joins the trigger contacts of
+/// each fixed step; the components of both objects hear <c>OnTriggerEnter</c> and <c>OnTriggerExit</c>.
+/// </summary>
+public abstract class Collider : Behaviour, IContactBody
 {
+    /// <summary>Contacts are reported when at least one of the two colliders is a trigger.</summary>
     public bool isTrigger { get; set; } = true;
+
+    /// <summary>The world-space box around the collider.</summary>
+    public Bounds bounds => Shape().bounds;
+
+    // Kept by the physics world: a fresh id for every time the collider joins, 0 while it is out.
+    internal int contactId;
+    internal int contactIndex = -1;
+    int IContactBody.contactId => contactId;
+
+    internal abstract TriggerShape Shape();
+
+    protected sealed override void OnEnable() => gameObject.world.Physics.Add(this);
+    protected sealed override void OnDisable() => gameObject.world.Physics.Remove(this);
+
+    /// <summary>Largest absolute axis of the world scale, which a sphere's radius grows by.</summary>
+    internal static float MaxAxis(Vector3 s) => MathF.Max(MathF.Abs(s.x), MathF.Max(MathF.Abs(s.y), MathF.Abs(s.z)));
 }

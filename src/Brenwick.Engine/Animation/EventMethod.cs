@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brenwick.Engine;
+
+/// <summary>
+/// The method a clip event calls on a component type, found once per type and name by reflection
+/// and kept as an open delegate, so firing an event neither reflects nor allocates. Looks from the
+/// most derived type down for a void method with no parameter, or one int, float or string parameter.
+/// </summary>
+internal sealed class EventMethod
+{
+    private static readonly ConcurrentDictionary<(Type, string), EventMethod?> Cache = new();
+    private static readonly Type[][] Signatures = [Type.EmptyTypes, [typeof(int)], [typeof(float)], [typeof(string)]];
+
+    private readonly Action<Component>? _none;
+    private readonly Action<Component, int>? _int;
+    private readonly Action<Component, float>? _float;
+    private readonly Action<Component, string>? _string;
+
+    private EventMethod(Action<Component>? none, Action<Component, int>? i, Action<Component, float>? f, Action<Component, string>? s)
+    {
+        _none = none;
+        _int = i;
+        _float = f;
+        _string = s;
+    }
+
+    /// <summary>The method <paramref name="name"/> of <paramref name="type"/>, or null when it has none that fits.</summary>
+    public static EventMethod? For(Type type, string name) => Cache.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2));
+
+    public void Invoke(Component target, AnimationEvent e)
+    {
+        if (_none is not null) _none(target);
+        else if (_int is not null) _int(target, e.intParameter);
+        else if (_float is not null) _float(target, e.floatParameter);
+        else _string!(target, e.stringParameter);
+    }
+
+    private static EventMethod? Find(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            MethodInfo[] candidates = Array.FindAll(t.GetMethods(flags), m => m.Name == name && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition);
+            for (int s = 0; s < Signatures.Length; s++)
+            {
+                foreach (MethodInfo m in candidates)
+                {
+                    if (!Matches(m, Signatures[s])) continue;
+                    try
+                    {
+                        MethodInfo bind = typeof(EventMethod).GetMethod(s switch { 0 => nameof(BindNone), 1 => nameof(BindInt), 2 => nameof(BindFloat), _ => nameof(BindString) },
+                            BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
+                        return (EventMethod)bind.Invoke(null, [m])!;
+                    }
+                    catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException)
+                    {
+                        Debug.Log($"Clip events cannot call {t.Name}.{name}: {e.GetBaseException().Message}");
+                        return null;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Exactly these parameter types, no conversions.</summary>
+    private static bool Matches(MethodInfo m, Type[] signature)
+    {
+        ParameterInfo[] ps = m.GetParameters();
+        if (ps.Length != signature.Length) return false;
+        for (int i = 0; i < ps.Length; i++)
+            if (ps[i].ParameterType != signature[i]) return false;
+        return true;
+    }
+
+    private static EventMethod BindNone<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T>>();
+        return new EventMethod(c => d((T)(object)c), null, null, null);
+    }
+
+    private static EventMethod BindInt<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T, int>>();
+        return new EventMethod(null, (c, v) => d((T)(object)c, v), null, null);
+    }
+
+    private static EventMethod BindFloat<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T, float>>();
+        return new EventMethod(null, null, (c, v) => d((T)(object)c, v), null);
+    }
+
+    private static EventMethod BindString<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T, string>>();
+        return new EventMethod(null, null, null, (c, v) => d((T)(object)c, v));
+    }
+}
