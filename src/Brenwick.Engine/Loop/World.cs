@@ -106,6 +106,7 @@ public sealed class World : IDisposable
         frameCount++;
 
         Input.BeginFrame();
+        Platform.HostMessages.Deliver(this);
         UI.ProcessPointer();
         RunStarts();
 
@@ -140,6 +141,7 @@ public sealed class World : IDisposable
         _lateUpdate.Run(this);
         Scheduler.RunEndOfFrame();
         RunDestroys();
+        Audio.Update();
     }
 
     private void RunStarts()
