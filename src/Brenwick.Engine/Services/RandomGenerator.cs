@@ -67,12 +67,20 @@ public sealed class RandomGenerator
     }
 
     /// <summary>A number in [0, 1], both ends included.</summary>
-    public float Value() => (NextUInt() >> 8) / 16777215f;
+    public float Value() => UnitFromBits(NextUInt());
 
     /// <summary>A number between <paramref name="min"/> and <paramref name="max"/>, both ends included (in either order).</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => Between(min, max, Value());
+
+    // 24 bits over 2^24 − 1 steps, so both 0 and 1 can come out (a float holds 24 bits exactly).
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / 16777215f;
+
+    // The ends come out exactly; rounding in between could step just past one, which the clamp takes back.
+    internal static float Between(float min, float max, float t)
     {
-        float r = min + (max - min) * Value();
+        if (t <= 0f) return min;
+        if (t >= 1f) return max;
+        float r = min + (max - min) * t;
         float lo = min < max ? min : max, hi = min < max ? max : min;
         return r < lo ? lo : r > hi ? hi : r;
     }
