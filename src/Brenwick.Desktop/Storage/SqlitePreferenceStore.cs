@@ -118,7 +118,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or DamagedException)
             {
-                return InMemory(log, $"a fresh preferences file '{path}' cannot be made ({e.Message})");
+                return InMemory(log, $"a fresh preferences file '{path}' cannot be made ({Describe(e)})");
             }
         }
         catch (SqliteException e) when (IsBusy(e))
@@ -127,7 +127,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return ReadOnlyFallback(path, log, $"the preferences file '{path}' cannot be written ({e.Message})");
+            return ReadOnlyFallback(path, log, $"the preferences file '{path}' cannot be written ({Describe(e)})");
         }
     }
 
@@ -144,20 +144,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             connection.Open();
             // Exclusive before WAL: the log then keeps its index in process memory (no -shm file) and the
-            // file stays ours until closed. Automatic checkpoints are off; this store runs its own, off the frame.
+            // file stays ours until closed. The file is checked before anything is written to it, so a file
+            // that is not ours is moved aside exactly as it was found.
             Exec(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            string check = Scalar(connection, "PRAGMA quick_check");
+            if (check != "ok") throw new DamagedException($"integrity check: {check}");
+            bool empty = CheckSchema(connection);
+
             string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 log($"Preferences file '{path}': the write-ahead log is not available here (journal mode '{mode}'); sets are still committed one by one");
             Exec(connection, "PRAGMA synchronous = NORMAL");
+            // Automatic checkpoints are off: this store runs its own, off the frame.
             Exec(connection, "PRAGMA wal_autocheckpoint = 0");
+            // After a burst of sets the log shrinks back to this size once checkpointed.
+            Exec(connection, "PRAGMA journal_size_limit = 1048576");
             Exec(connection, "PRAGMA checkpoint_fullfsync = ON");
+            if (empty) Exec(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             // Take the write lock now, so a file held by another program is found at open and not at the first set.
             Exec(connection, "BEGIN IMMEDIATE; COMMIT");
-
-            string check = Scalar(connection, "PRAGMA quick_check");
-            if (check != "ok") throw new DamagedException($"integrity check: {check}");
-            EnsureSchema(connection);
 
             var store = new SqlitePreferenceStore(path, connection, log, checkpointInterval);
             store.Load();
@@ -166,7 +171,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         catch (SqliteException e) when (IsDamage(e))
         {
             Close(connection);
-            throw new DamagedException(e.Message);
+            throw new DamagedException((e.SqliteErrorCode & 0xFF) == SqliteNotADatabase
+                ? "it is not a SQLite database"
+                : "its contents are malformed, as a truncated or overwritten file is");
         }
         catch
         {
@@ -175,7 +182,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private static void EnsureSchema(SqliteConnection connection)
+    /// <summary>True for a file with no tables yet; throws when the tables are not this store's.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
     {
         var tables = new List<string>();
         using (SqliteCommand cmd = connection.CreateCommand())
@@ -184,11 +192,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             using SqliteDataReader r = cmd.ExecuteReader();
             while (r.Read()) tables.Add(r.GetString(0));
         }
-        if (tables.Count == 0)
-        {
-            Exec(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            return;
-        }
+        if (tables.Count == 0) return true;
         if (!tables.Contains("prefs"))
             throw new DamagedException($"it holds other tables ({string.Join(", ", tables)}) and no preferences");
 
@@ -201,6 +205,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         if (columns.Count != 3 || !columns.TryGetValue("key", out int keyPk) || keyPk != 1 || !columns.ContainsKey("kind") || !columns.ContainsKey("value"))
             throw new DamagedException($"its table 'prefs' has the columns ({string.Join(", ", columns.Keys)}) instead of (key, kind, value)");
+        return false;
     }
 
     private void Load()
@@ -362,7 +367,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             // The value stays in memory for this session; one line per run of failures, not one per set.
             if (_failureLogged) return;
             _failureLogged = true;
-            _log($"Preferences file '{Path}': could not save '{op.Key}' ({e.Message}); it is kept in memory for this session");
+            _log($"Preferences file '{Path}': could not save '{op.Key}' ({Describe(e)}); it is kept in memory for this session");
         }
     }
 
@@ -422,7 +427,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (SqliteException e)
         {
-            _log($"Preferences file '{Path}': checkpoint failed ({e.Message}); the sets are still in its log");
+            _log($"Preferences file '{Path}': checkpoint failed ({Describe(e)}); the sets are still in its log");
         }
     }
 
@@ -444,6 +449,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             _deleteAll.Dispose();
             Close(_connection);
         }
+    }
+
+    /// <summary>Reads a setting of the open connection ("journal_mode", "synchronous"), for checks.</summary>
+    internal string Pragma(string name)
+    {
+        lock (_gate) return Scalar(_connection, $"PRAGMA {name}");
     }
 
     private void ThrowIfDisposed()
@@ -538,27 +549,46 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         string loaded = "";
         if (File.Exists(path))
         {
-            var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 };
-            var connection = new SqliteConnection(builder.ConnectionString);
-            try
-            {
-                connection.Open();
-                using SqliteCommand cmd = connection.CreateCommand();
-                cmd.CommandText = "SELECT key, kind, value FROM prefs";
-                using SqliteDataReader r = cmd.ExecuteReader();
-                while (r.Read()) TryLoadRow(r, values);
-                loaded = $"; the {values.Count} saved value{(values.Count == 1 ? " was" : "s were")} read and stay in use";
-            }
-            catch (SqliteException)
-            {
-                loaded = "; the saved values could not be read either";
-            }
-            finally
-            {
-                Close(connection);
-            }
+            // A plain read-only open needs to make the log's index file, which a read-only folder refuses; reading
+            // the file as immutable needs nothing, and a cleanly closed store has everything in the main file.
+            bool read = TryRead(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 }, values)
+                        || TryRead(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly }, values);
+            loaded = read
+                ? $"; the {values.Count} saved value{(values.Count == 1 ? " was" : "s were")} read and stay in use"
+                : "; the saved values could not be read either";
         }
         log($"Preferences will not be saved: {reason}. Playing on with preferences in memory{loaded}; nothing was deleted");
         return values;
+    }
+
+    private static bool TryRead(SqliteConnectionStringBuilder builder, MemoryPreferenceStore into)
+    {
+        var connection = new SqliteConnection(builder.ConnectionString);
+        try
+        {
+            connection.Open();
+            using SqliteCommand cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT key, kind, value FROM prefs";
+            using SqliteDataReader r = cmd.ExecuteReader();
+            while (r.Read()) TryLoadRow(r, into);
+            return true;
+        }
+        catch (SqliteException)
+        {
+            into.DeleteAll();
+            return false;
+        }
+        finally
+        {
+            Close(connection);
+        }
+    }
+
+    /// <summary>SQLite's own words for what went wrong, without the "SQLite Error n" wrapping.</summary>
+    private static string Describe(Exception e)
+    {
+        string m = e.Message;
+        int open = m.IndexOf('\''), close = m.LastIndexOf('\'');
+        return e is SqliteException && open >= 0 && close > open ? m[(open + 1)..close] : m;
     }
 }
