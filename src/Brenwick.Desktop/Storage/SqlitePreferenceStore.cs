@@ -323,19 +323,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Call with the gate held.</summary>
-    private void DrainPendingLocked()
+    /// <summary>Writes the queued sets in order; true when there were any. Call with the gate held.</summary>
+    private bool DrainPendingLocked()
     {
+        bool any = false;
         while (true)
         {
             Op op;
             lock (_pending)
             {
-                if (_pending.Count == 0) return;
+                if (_pending.Count == 0) return any;
                 op = _pending[0];
                 _pending.RemoveAt(0);
             }
             Execute(op);
+            any = true;
         }
     }
 
@@ -390,26 +392,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (Interlocked.Exchange(ref _checkpointing, 1) == 1) return;
         try
         {
-            lock (_gate)
-            {
-                if (_disposed) return;
-                Volatile.Write(ref _dirty, 0);
-                Checkpoint("PASSIVE");
-                DrainPendingLocked();
-            }
-            // A set queued just as the gate was let go is written here rather than waiting for the next set.
-            while (PendingCount() > 0)
-            {
-                lock (_gate)
-                {
-                    if (_disposed) return;
-                    DrainPendingLocked();
-                }
-            }
+            CheckpointAndDrain();
+        }
+        catch (Exception e)
+        {
+            // On a timer thread an escaping exception would end the process; the sets are safe in the log.
+            _log($"Preferences file '{Path}': background checkpoint failed ({e.GetType().Name}: {Describe(e)})");
         }
         finally
         {
             Volatile.Write(ref _checkpointing, 0);
+        }
+    }
+
+    private void CheckpointAndDrain()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            Volatile.Write(ref _dirty, 0);
+            Checkpoint("PASSIVE");
+            // Sets queued behind the checkpoint are in the log only now: the next tick checkpoints them.
+            if (DrainPendingLocked()) Volatile.Write(ref _dirty, 1);
+        }
+        // A set queued just as the gate was let go is written here rather than waiting for the next set.
+        while (PendingCount() > 0)
+        {
+            lock (_gate)
+            {
+                if (_disposed) return;
+                if (DrainPendingLocked()) Volatile.Write(ref _dirty, 1);
+            }
         }
     }
 

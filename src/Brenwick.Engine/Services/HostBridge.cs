@@ -36,10 +36,14 @@ public static class HostBridge
     /// </summary>
     public static void Post(string objectName, string methodName, string? argument = null)
     {
-        World? world = World.HasCurrent ? World.Current : null;
-        if (world is null)
+        World world;
+        try
         {
-            Debug.Log($"Host message '{objectName}.{methodName}' dropped: no world is running");
+            world = World.Current; // a host thread may post while the game is ending
+        }
+        catch (InvalidOperationException)
+        {
+            Debug.Log($"Host message '{methodName}' for '{objectName}' dropped: no world is running");
             return;
         }
         world.Platform.HostMessages.Post(objectName, methodName, argument);

@@ -133,6 +133,32 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void Sets_reach_the_main_file_by_a_background_checkpoint_within_the_interval()
+    {
+        using IPreferenceStore s = Open(checkpointEvery: TimeSpan.FromMilliseconds(50));
+        s.SetInt("Level", 8);
+        s.SetString("Name", "synced");
+
+        // The main file alone, without its log, is what a power cut can be relied on to leave.
+        string copy = Path.Combine(_dir, "main-file-only");
+        Directory.CreateDirectory(copy);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            File.Copy(DbPath, Path.Combine(copy, SqlitePreferenceStore.FileName), overwrite: true);
+            using (IPreferenceStore c = Open(copy))
+            {
+                if (c.GetInt("Level", 0) == 8 && c.GetString("Name", "") == "synced") break;
+            }
+            SqliteConnection.ClearAllPools();
+            foreach (string f in Directory.GetFiles(copy)) File.Delete(f);
+            Assert.True(DateTime.UtcNow < deadline, "no checkpoint reached the main file");
+            Thread.Sleep(20);
+        }
+        Assert.Empty(_log);
+    }
+
     private static void WriteGood(string path)
     {
         using var c = new SqliteConnection($"Data Source={path};Pooling=False");
