@@ -108,6 +108,7 @@ public sealed class World : IDisposable
         frameCount++;
 
         Input.BeginFrame();
+        Platform.HostMessages.Deliver(this);
         UI.ProcessPointer();
         RunStarts();
 
@@ -143,6 +144,7 @@ public sealed class World : IDisposable
         _lateUpdate.Run(this);
         Scheduler.RunEndOfFrame();
         RunDestroys();
+        Audio.Update();
     }
 
     private void RunStarts()

@@ -1,0 +1,28 @@
+namespace Brenwick.Engine;
+
+/// <summary>
+/// The running world's preferences (<see cref="PlatformServices.Prefs"/>). An absent key, or a key holding
+/// another kind of value, reads as the default: 0, 0f or "" unless one is given.
+/// </summary>
+public static class PlayerPrefs
+{
+    private static IPreferenceStore S => World.Current.Platform.Prefs;
+
+    public static int GetInt(string key) => S.GetInt(key, 0);
+    public static int GetInt(string key, int defaultValue) => S.GetInt(key, defaultValue);
+    public static float GetFloat(string key) => S.GetFloat(key, 0f);
+    public static float GetFloat(string key, float defaultValue) => S.GetFloat(key, defaultValue);
+    public static string GetString(string key) => S.GetString(key, "");
+    public static string GetString(string key, string defaultValue) => S.GetString(key, defaultValue);
+
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+
+    /// <summary>Makes every set so far safe against a power cut. Sets are already safe against a killed process.</summary>
+    public static void Save() => S.Flush();
+}
