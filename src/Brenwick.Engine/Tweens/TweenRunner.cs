@@ -16,7 +16,7 @@ public sealed class TweenRunner
     private bool _cleanupDue;
 
     /// <summary>Shakes draw their kicks from here: fixed seed, so a run repeats exactly.</summary>
-    internal readonly Random random = new(0x7EE7);
+    internal readonly RandomGenerator random = new(0x7EE7);
 
     // Made by the world's constructor, which has already made that world current.
     internal TweenRunner() => _world = World.Current;

@@ -297,7 +297,7 @@ internal sealed class ValueTween : TweenCore
         if (_kicks.Length < n) _kicks = new Vector3[Math.Max(n, _kicks.Length * 2)];
         _kickCount = n;
         float spread = Math.Clamp(_shakeRandomness / 180f, 0f, 1f);
-        Random random = runner.random;
+        RandomGenerator random = runner.random;
         for (int i = 0; i < n; i++)
         {
             float side = (i & 1) == 0 ? 1f : -1f;
@@ -308,8 +308,8 @@ internal sealed class ValueTween : TweenCore
                 _shakeStrength.z * strength * Stray(side, spread, random));
         }
 
-        static float Stray(float side, float spread, Random random)
-            => side * (1f - spread) + spread * (2f * random.NextSingle() - 1f);
+        static float Stray(float side, float spread, RandomGenerator random)
+            => side * (1f - spread) + spread * (2f * random.Value() - 1f);
     }
 
     /// <summary>The offset in degrees at progress e: from none through each kick in turn and back to none.</summary>
