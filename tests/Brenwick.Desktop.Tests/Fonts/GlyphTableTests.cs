@@ -56,4 +56,22 @@ public class GlyphTableTests
         Assert.True(Table().HasAll("A 中\nA"));
         Assert.False(Table().HasAll("AB"));
     }
+
+    [Fact]
+    public void MeasuringAllocatesNothing()
+    {
+        GlyphTable table = Table();
+        const string text = "中A B\r\nA\U0001F600\nAAA";
+        table.Measure(text, 32);
+        table.HasAll(text);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            table.Measure(text, 32);
+            table.HasAll(text);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
