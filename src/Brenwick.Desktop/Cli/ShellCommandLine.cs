@@ -1,0 +1,163 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Brenwick.Desktop.Cli;
+
+/// <summary>
+/// The shell's command line: <c>play</c> (the default) and <c>screenshot</c>, with the global options
+/// <c>--data-dir</c>, <c>--lang</c> and <c>--ads</c>. Parsing never exits the process and never throws on
+/// bad input; it answers the options to run with, or an exit code when there is nothing to run.
+/// </summary>
+public static class ShellCommandLine
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+
+    /// <summary>Width that usage text is wrapped at, so it reads the same in a terminal, a pipe or a test.</summary>
+    private const int UsageWidth = 100;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options and 0 when there is something to run; null and 0 after
+    /// <c>--help</c> or <c>--version</c> (written to <paramref name="output"/>); null and 2 on an unknown command,
+    /// unknown option or bad value, with the reason and the usage text written to <paramref name="error"/>.
+    /// </summary>
+    public static (ShellOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var line = new Definition(DataFolder.Default());
+        ParseResult result = line.Root.Parse(args);
+
+        // Help and version run even beside other errors, as every command-line tool does.
+        if (result.Errors.Count > 0 && result.Action is not { ClearsParseErrors: true })
+        {
+            foreach (ParseError problem in result.Errors) error.WriteLine(Describe(problem));
+            error.WriteLine();
+            WriteUsage(line.Root, result.CommandResult, error);
+            return (null, ExitUsage);
+        }
+
+        int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return line.Chosen is { } options ? (options, ExitOk) : (null, code);
+    }
+
+    /// <summary>The parser's message, led by the option it is about when the message does not name it.</summary>
+    private static string Describe(ParseError problem)
+    {
+        for (SymbolResult? at = problem.SymbolResult; at is not null; at = at.Parent)
+            if (at is OptionResult { Option.Name: var name } && !problem.Message.Contains(name, StringComparison.Ordinal))
+                return $"{name}: {problem.Message}";
+        return problem.Message;
+    }
+
+    /// <summary>Writes the usage of the command the parser got to, exactly as <c>--help</c> would show it.</summary>
+    private static void WriteUsage(RootCommand root, CommandResult reached, TextWriter error)
+    {
+        var path = new List<string> { "--help" };
+        for (SymbolResult? at = reached; at is CommandResult { Command: not RootCommand } command; at = at.Parent)
+            path.Insert(0, command.Command.Name);
+        root.Parse(path).Invoke(new InvocationConfiguration { Output = error, Error = error });
+    }
+
+    /// <summary>One parse's command tree. Each command's action records the options it stands for.</summary>
+    private sealed class Definition
+    {
+        public readonly RootCommand Root;
+        public ShellOptions? Chosen;
+
+        private readonly Option<string> dataDir;
+        private readonly Option<string?> lang;
+        private readonly Option<string> ads;
+
+        public Definition(string defaultDataDir)
+        {
+            dataDir = new Option<string>("--data-dir")
+            {
+                Description = "Folder of saved data and the analytics log",
+                HelpName = "DIR",
+                Recursive = true,
+                DefaultValueFactory = _ => defaultDataDir,
+            };
+            dataDir.Validators.Add(static r =>
+            {
+                string? dir = r.GetValueOrDefault<string>();
+                if (string.IsNullOrWhiteSpace(dir)) r.AddError("--data-dir needs a folder.");
+                else if (dir.IndexOf('\0') >= 0) r.AddError("--data-dir is not a valid path.");
+            });
+
+            lang = new Option<string?>("--lang")
+            {
+                Description = "Language of the texts [default: the system language]",
+                Recursive = true,
+            };
+            lang.AcceptOnlyFromAmong("zh", "en");
+
+            ads = new Option<string>("--ads")
+            {
+                Description = "How videos are answered: ask shows an advert overlay, success and fail answer at once, never leaves them unanswered",
+                Recursive = true,
+                DefaultValueFactory = _ => "ask",
+            };
+            ads.AcceptOnlyFromAmong("ask", "success", "fail", "never");
+
+            Root = new RootCommand("Brenwick: hold the rope, drag the car down the track.") { dataDir, lang, ads };
+            foreach (Option option in Root.Options)
+                if (option is HelpOption { Action: HelpAction help }) help.MaxWidth = UsageWidth;
+
+            // A command is a few lines: its options, and the ShellOptions its action records.
+            var play = new Command("play", "Open the window and play (the default when no command is given)");
+            play.SetAction(r => Choose(r, "play", 0, null));
+            Root.SetAction(r => Choose(r, "play", 0, null));
+            Root.Add(play);
+
+            var frames = new Option<int>("--frames")
+            {
+                Description = "Frames to run before the picture is taken",
+                HelpName = "N",
+                DefaultValueFactory = _ => 30,
+                CustomParser = static r =>
+                {
+                    string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                    if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+                    r.AddError($"--frames needs a whole number of at least 1, not '{token}'.");
+                    return 0;
+                },
+            };
+            var outFile = new Option<string>("--out")
+            {
+                Description = "Where the PNG picture is written",
+                HelpName = "FILE.png",
+                Required = true,
+            };
+            outFile.AcceptLegalFilePathsOnly();
+            outFile.Validators.Add(static r =>
+            {
+                string? file = r.GetValueOrDefault<string>();
+                if (file is null || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    r.AddError("--out must name a .png file.");
+            });
+            var screenshot = new Command("screenshot", "Run the game for some frames, save the screen as a PNG and quit") { frames, outFile };
+            screenshot.SetAction(r => Choose(r, "screenshot", r.GetValue(frames), r.GetValue(outFile)));
+            Root.Add(screenshot);
+        }
+
+        private void Choose(ParseResult r, string command, int frames, string? outFile)
+        {
+            Chosen = new ShellOptions(
+                command,
+                frames,
+                outFile is null ? null : Path.GetFullPath(outFile),
+                Path.GetFullPath(r.GetValue(dataDir)!),
+                r.GetValue(lang),
+                ParseAds(r.GetValue(ads)));
+        }
+
+        private static AdsMode ParseAds(string? value) => value switch
+        {
+            "success" => AdsMode.Success,
+            "fail" => AdsMode.Fail,
+            "never" => AdsMode.Never,
+            _ => AdsMode.Ask,
+        };
+    }
+}

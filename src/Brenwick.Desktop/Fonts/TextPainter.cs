@@ -1,0 +1,187 @@
+using Brenwick.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
+using SVector2 = System.Numerics.Vector2;
+
+namespace Brenwick.Desktop.Fonts;
+
+/// <summary>
+/// Draws and measures the game's text with the fonts found on the system: a face with Chinese glyphs for every
+/// text, and a bold Latin face for texts it covers entirely. Without a Chinese font, Chinese glyphs draw as '?'.
+/// Positions are the top-left of the text block in screen pixels; lines are 1.2 sizes apart and the glyphs are
+/// centred in them, so a measured box and the drawn text agree. Create after the window opens and dispose
+/// before it closes.
+/// </summary>
+public sealed class TextPainter : ITextMeasurer, IDisposable
+{
+    /// <summary>Titles are 96 px at the 1080×1920 reference, the largest text drawn; bigger atlases only cost memory.</summary>
+    public const int DefaultAtlasSize = 96;
+
+    /// <summary>Stroke added by fake bold, as a fraction of the size.</summary>
+    private const float BoldWeight = 0.035f;
+
+    private static readonly SVector2[] Outline8 = Ring(8);
+    private static readonly SVector2[] Outline16 = Ring(16);
+
+    private readonly GlyphAtlas main;
+    private readonly GlyphAtlas? latin;
+    private bool disposed;
+
+    private TextPainter(GlyphAtlas main, GlyphAtlas? latin, bool drawsChinese)
+    {
+        this.main = main;
+        this.latin = latin;
+        DrawsChinese = drawsChinese;
+    }
+
+    /// <summary>False when no Chinese font was found and Chinese glyphs draw as '?'.</summary>
+    public bool DrawsChinese { get; }
+
+    /// <summary>The atlas for texts in general (Chinese-capable when one was found).</summary>
+    public GlyphAtlas Main => main;
+
+    /// <summary>The bold Latin atlas, when one was found apart from the Chinese font.</summary>
+    public GlyphAtlas? Latin => latin;
+
+    /// <summary>
+    /// Finds the fonts and renders the glyphs of <paramref name="texts"/> (plus printable ASCII) at
+    /// <paramref name="atlasSize"/> pixels. Writes one line to <paramref name="log"/> (default <see cref="Debug.Log"/>)
+    /// saying which fonts are used or what was searched. Never fails: the last resort is Raylib's built-in font.
+    /// </summary>
+    public static TextPainter Load(IEnumerable<string?> texts, int atlasSize = DefaultAtlasSize,
+        SystemFontLocator? locator = null, Action<string>? log = null)
+    {
+        log ??= static line => Debug.Log(line);
+        locator ??= SystemFontLocator.ForThisMachine();
+        int[] codePoints = CodePointSet.Collect(texts);
+
+        var searched = new List<string>();
+        FontFace? chineseFace = locator.FindChinese(searched);
+        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log);
+
+        var latinSearched = new List<string>();
+        FontFace? latinFace = locator.FindLatin(latinSearched);
+        GlyphAtlas? latin = null;
+        if (latinFace is not null && latinFace.Path != chineseFace?.Path)
+        {
+            // Latin text alone uses this face; mixed text goes to the Chinese one, so it needs no CJK glyphs.
+            int[] latinPoints = chinese is null ? codePoints : Array.FindAll(codePoints, static c => c < 0x2E80);
+            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log);
+        }
+
+        if (chinese is not null)
+        {
+            log($"fonts: text from {Describe(chinese)}" + (latin is null ? "" : $", Latin-only text from {Describe(latin)}"));
+            return new TextPainter(chinese, latin, drawsChinese: true);
+        }
+
+        GlyphAtlas main = latin ?? GlyphAtlas.BuiltIn();
+        string tried = searched.Count == 0 ? "nothing" : string.Join(", ", searched);
+        log($"fonts: no font with Chinese glyphs found (searched fontconfig ':lang=zh' and {tried}); " +
+            $"text from {Describe(main)}, Chinese glyphs draw as '?'");
+        return new TextPainter(main, null, drawsChinese: false);
+    }
+
+    private static string Describe(GlyphAtlas atlas) =>
+        $"{atlas.Source} ({atlas.Table.Count} glyphs at {atlas.Size} px)";
+
+    /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels, line breaks included.</summary>
+    public SVector2 Measure(string text, float size) => Pick(text).Table.Measure(text, size);
+
+    Brenwick.Engine.Vector2 ITextMeasurer.Measure(string text, float fontSize)
+    {
+        SVector2 size = Measure(text, fontSize);
+        return new Brenwick.Engine.Vector2(size.X, size.Y);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with its block's top-left at <paramref name="position"/>.
+    /// <paramref name="alignX"/> places each line within the block: 0 left, 0.5 centred, 1 right.
+    /// An outline of <paramref name="outlineWidth"/> pixels is drawn behind the glyphs when its colour is not
+    /// transparent; <paramref name="bold"/> thickens the strokes.
+    /// </summary>
+    public void Draw(string text, SVector2 position, float size, Color color,
+        Color outlineColor = default, float outlineWidth = 0f, bool bold = false, float alignX = 0f)
+    {
+        if (disposed || string.IsNullOrEmpty(text) || size <= 0f) return;
+        GlyphAtlas atlas = Pick(text);
+        float boldShift = bold ? MathF.Max(1f, size * BoldWeight) : 0f;
+        float blockWidth = alignX != 0f ? atlas.Table.Measure(text, size).X : 0f;
+        if (outlineWidth > 0f && outlineColor.A > 0)
+        {
+            SVector2[] ring = outlineWidth <= 2.5f ? Outline8 : Outline16;
+            foreach (SVector2 direction in ring)
+                DrawStroke(atlas, text, position + direction * outlineWidth, size, outlineColor, alignX, blockWidth, boldShift);
+        }
+        DrawStroke(atlas, text, position, size, color, alignX, blockWidth, boldShift);
+    }
+
+    private GlyphAtlas Pick(string text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
+
+    private static void DrawStroke(GlyphAtlas atlas, string text, SVector2 at, float size, Color color,
+        float alignX, float blockWidth, float boldShift)
+    {
+        if (boldShift <= 0f)
+        {
+            DrawOnce(atlas, text, at, size, color, alignX, blockWidth);
+            return;
+        }
+        DrawOnce(atlas, text, new SVector2(at.X - boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
+        DrawOnce(atlas, text, new SVector2(at.X + boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
+    }
+
+    private static void DrawOnce(GlyphAtlas atlas, string text, SVector2 at, float size, Color color, float alignX, float blockWidth)
+    {
+        GlyphTable table = atlas.Table;
+        Texture2D texture = atlas.Texture;
+        float scale = size / table.BaseSize;
+        float y = at.Y + size * (GlyphTable.LineHeight - 1f) * 0.5f;
+        int start = 0;
+        while (true)
+        {
+            int end = GlyphTable.LineEnd(text, start);
+            float x = at.X;
+            if (alignX != 0f) x += (blockWidth - table.LineWidth(text, start, end, size)) * alignX;
+            for (int i = start; i < end;)
+            {
+                int codePoint = GlyphTable.NextCodePoint(text, ref i);
+                if (codePoint < 0) continue;
+                int index = table.IndexOf(codePoint);
+                if (index < 0) continue;
+                ref readonly GlyphMetrics glyph = ref table[index];
+                if (codePoint != ' ' && codePoint != 0x3000 && glyph.SourceWidth > 0f)
+                {
+                    var source = new Rectangle(glyph.SourceX, glyph.SourceY, glyph.SourceWidth, glyph.SourceHeight);
+                    var target = new Rectangle(x + glyph.OffsetX * scale, y + glyph.OffsetY * scale,
+                        glyph.SourceWidth * scale, glyph.SourceHeight * scale);
+                    Raylib.DrawTexturePro(texture, source, target, SVector2.Zero, 0f, color);
+                }
+                x += table.Advance(index, size);
+            }
+            if (end >= text.Length) return;
+            start = GlyphTable.NextLine(text, end);
+            y += size * GlyphTable.LineHeight;
+        }
+    }
+
+    private static SVector2[] Ring(int count)
+    {
+        var ring = new SVector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float angle = MathF.Tau * i / count;
+            ring[i] = new SVector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return ring;
+    }
+
+    /// <summary>Unloads the atlases made from font files. Call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        main.Dispose();
+        latin?.Dispose();
+    }
+}

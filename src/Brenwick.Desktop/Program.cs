@@ -1,0 +1,5 @@
+using Brenwick.Desktop;
+using Brenwick.Desktop.Cli;
+
+var (options, exitCode) = ShellCommandLine.Parse(args, Console.Out, Console.Error);
+return options is null ? exitCode : DesktopApp.Run(options);
