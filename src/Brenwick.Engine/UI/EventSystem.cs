@@ -29,10 +29,6 @@ public sealed class EventSystem
     private GameObject? _pressed;    // the object that took the current press
     private Selectable? _pressedSelectable;
 
-    private int _overFrame = -1;
-    private Vector2 _overPoint;
-    private bool _over;
-
     internal EventSystem(World world) => _world = world;
 
     /// <summary>The running world's event system.</summary>
@@ -63,17 +59,7 @@ public sealed class EventSystem
     public GameObject? pressedGameObject => EngineObject.IsAlive(_pressed) ? _pressed : null;
 
     /// <summary>Whether the pointer is over a UI graphic that takes hits.</summary>
-    public bool IsPointerOverUI()
-    {
-        Vector2 p = _world.Input.Position;
-        if (_overFrame != _world.frameCount || _overPoint != p)
-        {
-            _overFrame = _world.frameCount;
-            _overPoint = p;
-            _over = UIRaycaster.Raycast(this, p) is not null;
-        }
-        return _over;
-    }
+    public bool IsPointerOverUI() => UIRaycaster.Raycast(this, _world.Input.Position) is not null;
 
     /// <summary>Same as <see cref="IsPointerOverUI"/>, under the name game code knows.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverUI();
