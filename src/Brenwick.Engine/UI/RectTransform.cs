@@ -218,6 +218,18 @@ public sealed class RectTransform : Transform
         _size = ComputeSize();
     }
 
+    /// <summary>
+    /// After this transform replaced a plain one that already had rect children: they measured from a
+    /// parent without a rect, so each keeps its anchored position against this rect instead.
+    /// </summary>
+    internal void AdoptChildren()
+    {
+        Ready();
+        List<Transform> list = children;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is RectTransform child && child._ready) child.ParentRectChanged();
+    }
+
     /// <summary>Recomputes the reference point and size, placing the pivot at <paramref name="keepAnchored"/> from the new reference.</summary>
     private void Relayout(Vector2 keepAnchored)
     {

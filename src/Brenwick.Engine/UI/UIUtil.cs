@@ -8,7 +8,12 @@ internal static class UIUtil
 
     /// <summary>The object's rect transform, swapping its plain transform for one if needed.</summary>
     public static RectTransform Rect(GameObject go)
-        => go.transform as RectTransform ?? go.AddComponent<RectTransform>();
+    {
+        if (go.transform is RectTransform rt) return rt;
+        rt = go.AddComponent<RectTransform>();
+        rt.AdoptChildren();
+        return rt;
+    }
 
     /// <summary>Whether a component takes part: alive, on an active object and, for behaviours, enabled.</summary>
     public static bool IsLive(Component c)

@@ -129,4 +129,19 @@ public class RectTransformTests
         var made = (RectTransform)EngineObject.Instantiate(tip, panel).transform;
         Near.Equal(new Vector2(540, 1720), made.position);
     }
+
+    [Fact]
+    public void A_plain_parent_that_becomes_a_ui_element_re_anchors_its_ui_children()
+    {
+        using var ui = new UIKit();
+        var holder = new GameObject("holder");
+        holder.transform.SetParent(ui.Root, false);
+        RectTransform child = UIBuild.Node(holder.transform, "child", UIPlace.Top(0, -20, 100, 40));
+        Near.Equal(new Vector2(540, 960 - 20), child.position);   // a parent without a rect is a point
+
+        var img = holder.AddComponent<Image>();                    // the image swaps in a 100×100 rect
+        Assert.IsType<RectTransform>(img.transform);
+        Near.Equal(new Vector2(0, -20), child.anchoredPosition);
+        Near.Equal(new Vector2(540, 960 + 50 - 20), child.position);
+    }
 }
