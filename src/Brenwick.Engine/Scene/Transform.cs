@@ -193,8 +193,12 @@ public class Transform : Component
             Vector3 ps = newParent is null ? Vector3.one : newParent.lossyScale;
             _localScale = new Vector3(Div(scale.x, ps.x), Div(scale.y, ps.y), Div(scale.z, ps.z));
         }
+        OnParentChanged(worldPositionStays);
         world.RefreshActive(gameObject);
     }
+
+    /// <summary>Called after the parent changed; a rect transform re-anchors itself to the new parent's rect.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     public int GetSiblingIndex() => _parent is null ? gameObject.world.RootIndex(this) : _parent._children.IndexOf(this);
 
