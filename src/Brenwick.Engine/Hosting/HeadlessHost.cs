@@ -87,5 +87,27 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// Taps the centre of the active UI control named <paramref name="objectName"/>, as a finger would:
+    /// whatever is drawn on top there receives the press. Throws when no such control is on screen,
+    /// or when something else covers its centre, so a test never clicks what a player could not.
+    /// </summary>
+    public void Click(string objectName)
+    {
+        GameObject target = World.FindObject(objectName)
+            ?? throw new InvalidOperationException($"No active object named '{objectName}' to click");
+        if (target.transform is not RectTransform rect)
+            throw new InvalidOperationException($"'{objectName}' is not a UI element");
+        Vector2 centre = RectTransformUtility.GetScreenRect(rect).center;
+        GameObject? hit = World.UI.RaycastAt(centre);
+        if (hit is null || !hit.transform.IsChildOf(target.transform))
+            throw new InvalidOperationException($"'{objectName}' is covered at {centre} by '{hit?.name ?? "nothing that takes presses"}'");
+        bool wasHeld = Pointer.Held;
+        Vector2 was = Pointer.Position;
+        Tap(centre);
+        Pointer.Position = was;
+        Pointer.Held = wasHeld;
+    }
+
     public void Dispose() => World.Dispose();
 }
