@@ -43,6 +43,12 @@ public static class DesktopApp
             return ExitBadOptions;
         }
 
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
+            return ExitNoWindow;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DesignWidth, DesignHeight, Title);
