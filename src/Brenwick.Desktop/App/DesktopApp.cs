@@ -137,7 +137,7 @@ public static class DesktopApp
             Rlgl.PushMatrix();
             Rlgl.Scalef(view.Supersample, view.Supersample, 1f);
             DrawPass(canvas, world, vf, ref passErrors);
-            foreach (IViewPass o in overlays) DrawPass(o, world, vf, ref passErrors);
+            for (int i = 0; i < overlays.Count; i++) DrawPass(overlays[i], world, vf, ref passErrors);
             Rlgl.PopMatrix();
             view.End();
 

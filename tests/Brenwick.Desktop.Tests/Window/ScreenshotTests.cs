@@ -82,6 +82,36 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void A_steady_frame_of_the_main_scene_allocates_nothing()
+    {
+        long start = 0, end = 0;
+        int frames = 0;
+        var setup = new ShellSetup
+        {
+            BuildScene = _ =>
+            {
+                MainScene.Build();
+                // Something moving and something emitting, so every pass of the renderer runs.
+                var fx = new GameObject("fx");
+                ParticleSystem ps = fx.AddComponent<ParticleSystem>();
+                ps.main.startLifetime = 0.5f;
+                ps.emission.rateOverTime = 100f;
+                var label = new GameObject("label").AddComponent<TextMesh>();
+                label.text = "steady\nstate";
+                label.faceCamera = true;
+            },
+            AfterFrame = _ =>
+            {
+                frames++;
+                if (frames == 20) start = GC.GetAllocatedBytesForCurrentThread();
+                if (frames == 38) end = GC.GetAllocatedBytesForCurrentThread();
+            },
+        };
+        Assert.Equal(DesktopApp.ExitOk, Run(new ShellOptions("screenshot", 40, Path.Combine(_dir, "steady.png"), _dir, null, AdsMode.Success), setup));
+        Assert.Equal(0, end - start);
+    }
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_says_so_with_a_failing_exit_code()
     {
         Directory.CreateDirectory(_dir);
