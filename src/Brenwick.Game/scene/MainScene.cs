@@ -3,7 +3,7 @@ using Brenwick.Engine;
 namespace Brenwick;
 
 /// <summary>
-/// The game's main scene, 3D part: the camera behind and above the start looking down the track,
+/// The game's main scene as far as the 3D world goes: the camera behind and above the start looking down the track,
 /// the sun with soft ambient light and fog toward the horizon, and the track itself, which runs
 /// along +z from the start line at 0 to past 100, with a distance mark every 10 units.
 /// </summary>
