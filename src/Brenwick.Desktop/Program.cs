@@ -1,4 +1,4 @@
-using Brenwick.Desktop;
+using Brenwick.Desktop.App;
 using Brenwick.Desktop.Cli;
 
 var (options, exitCode) = ShellCommandLine.Parse(args, Console.Out, Console.Error);

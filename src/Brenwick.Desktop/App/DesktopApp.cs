@@ -1,13 +1,187 @@
 using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.Rendering;
+using Brenwick.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
-namespace Brenwick.Desktop;
+namespace Brenwick.Desktop.App;
 
-// PLACEHOLDER so the shell compiles in this branch; the real window and renderer replace this file.
+/// <summary>
+/// The window: opens it, runs the world on real time, draws the 3D scene and then the 2D passes into
+/// the portrait view, and shows the view letterboxed. Update and draw stay strictly apart: the world
+/// runs its whole frame, then the renderer only reads it.
+/// </summary>
 public static class DesktopApp
 {
-    public static int Run(ShellOptions options)
+    public const int DesignWidth = 540;
+    public const int DesignHeight = 960;
+    public const string Title = "Brenwick";
+
+    public const int ExitOk = 0;
+    /// <summary>Something failed while running: an error escaped, a screenshot could not be written, or errors were logged while taking one.</summary>
+    public const int ExitFailed = 1;
+    public const int ExitBadOptions = 2;
+    /// <summary>No window could be opened (no display).</summary>
+    public const int ExitNoWindow = 3;
+
+    private static readonly RlColor Letterbox = new(20, 18, 22, 255);
+    private const int MaxLoggedPassErrors = 5;
+
+    /// <summary>Runs "play" until the window closes, or "screenshot": N frames, the last one written as a PNG. Returns the exit code.</summary>
+    public static int Run(ShellOptions options, ShellSetup? setup = null)
     {
-        Console.WriteLine($"[placeholder DesktopApp] {options}");
-        return 0;
+        setup ??= new ShellSetup();
+        bool screenshot = options.Command == "screenshot";
+        if (!screenshot && options.Command != "play")
+        {
+            Console.Error.WriteLine($"Brenwick: unknown command '{options.Command}' (expected play or screenshot)");
+            return ExitBadOptions;
+        }
+        if (screenshot && string.IsNullOrWhiteSpace(options.OutFile))
+        {
+            Console.Error.WriteLine("Brenwick: screenshot needs --out FILE.png");
+            return ExitBadOptions;
+        }
+
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
+            return ExitNoWindow;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
+            return ExitNoWindow;
+        }
+
+        var owned = new List<IDisposable>();
+        try
+        {
+            Raylib.SetWindowMinSize(DesignWidth / 3, DesignHeight / 3);
+            if (!screenshot) Raylib.SetTargetFPS(60);
+            return Loop(options, setup, screenshot, owned);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Brenwick: {e}");
+            return ExitFailed;
+        }
+        finally
+        {
+            // Every GPU resource goes before the context does.
+            for (int i = owned.Count - 1; i >= 0; i--)
+            {
+                try
+                {
+                    owned[i].Dispose();
+                }
+                catch (Exception e)
+                {
+                    Console.Error.WriteLine($"Brenwick: while unloading: {e.Message}");
+                }
+            }
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
+    {
+        int errors = 0;
+        ITextDrawer text = setup.TextDrawer?.Invoke() ?? new RaylibDefaultTextDrawer();
+        if (text is IDisposable td) owned.Add(td);
+
+        var view = new ViewTarget(supersample: 2);
+        owned.Add(view);
+        var renderer = new SceneRenderer(text);
+        owned.Add(renderer);
+
+        var world = new World(new StopwatchClock());
+        owned.Add(world);
+        world.ExceptionHandler = e =>
+        {
+            errors++;
+            Debug.LogException(e);
+        };
+        var pointer = new WindowPointer();
+        world.Input.Source = pointer;
+        world.Rendering.ScreenReader = view;
+
+        ViewLayout layout = CurrentLayout();
+        Apply(layout, world, view, pointer);
+        (setup.BuildScene ?? (static _ => MainScene.Build()))(world);
+
+        IViewPass? canvas = setup.Canvas?.Invoke(world, text);
+        if (canvas is not null) owned.Add(canvas);
+        IReadOnlyList<IViewPass> overlays = setup.Overlays?.Invoke(world, text) ?? [];
+        foreach (IViewPass o in overlays) owned.Add(o);
+
+        int frames = Math.Max(1, options.Frames);
+        int passErrors = 0;
+        for (int frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose()) return screenshot ? ExitFailed : ExitOk;
+
+            layout = CurrentLayout();
+            Apply(layout, world, view, pointer);
+            world.Frame();
+            setup.AfterFrame?.Invoke(world);
+
+            view.Begin();
+            renderer.Draw(world, view.TargetWidth, view.TargetHeight);
+            var vf = new ViewFrame(view.Width, view.Height, view.Supersample, frame);
+            // The canvas pass and the host overlays: 2D, in view pixels, over the 3D scene.
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(view.Supersample, view.Supersample, 1f);
+            DrawPass(canvas, world, vf, ref passErrors);
+            for (int i = 0; i < overlays.Count; i++) DrawPass(overlays[i], world, vf, ref passErrors);
+            Rlgl.PopMatrix();
+            view.End();
+
+            bool last = screenshot && frame >= frames;
+            if (last && !view.ExportPng(options.OutFile!, out string? why))
+            {
+                Console.Error.WriteLine($"Brenwick: screenshot failed: {why}");
+                return ExitFailed;
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Letterbox);
+            view.Present(new Rectangle(layout.X, layout.Y, layout.Width, layout.Height));
+            Raylib.EndDrawing();
+
+            if (last)
+            {
+                Console.WriteLine($"Brenwick: wrote {options.OutFile} ({view.Width}×{view.Height}) after {frame} frames");
+                return errors + passErrors == 0 ? ExitOk : ExitFailed;
+            }
+        }
+    }
+
+    private static ViewLayout CurrentLayout() => ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+
+    private static void Apply(ViewLayout layout, World world, ViewTarget view, WindowPointer pointer)
+    {
+        view.EnsureSize(layout.Width, layout.Height);
+        world.Screen.Width = view.Width;
+        world.Screen.Height = view.Height;
+        pointer.Layout = layout;
+    }
+
+    private static void DrawPass(IViewPass? pass, World world, in ViewFrame frame, ref int errors)
+    {
+        if (pass is null) return;
+        try
+        {
+            pass.Draw(world, frame);
+        }
+        catch (Exception e)
+        {
+            // A broken pass must not take the game down; say so a few times, not every frame.
+            if (++errors <= MaxLoggedPassErrors) Debug.LogException(e);
+        }
     }
 }

@@ -59,6 +59,7 @@ public sealed class World : IDisposable
         Resources = new ResourceRegistry();
         Platform = new PlatformServices();
         Screen = new ScreenState();
+        Rendering = new RenderScene();
     }
 
     public Scheduler Scheduler { get; }
@@ -71,6 +72,9 @@ public sealed class World : IDisposable
     public ResourceRegistry Resources { get; }
     public PlatformServices Platform { get; }
     public ScreenState Screen { get; }
+
+    /// <summary>What the renderer draws: cameras, lights, renderers, particles, 3D text and the render settings of this world.</summary>
+    public RenderScene Rendering { get; }
 
     /// <summary>
     /// What happens to an exception thrown by a hook, delayed call, routine or tween callback.

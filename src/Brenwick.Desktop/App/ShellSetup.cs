@@ -1,0 +1,27 @@
+using Brenwick.Desktop.Rendering;
+using Brenwick.Engine;
+
+namespace Brenwick.Desktop.App;
+
+/// <summary>
+/// The pieces the shell plugs in around the 3D renderer. Every factory runs once the window and its
+/// GPU context exist, in this order: text drawer, scene, canvas, overlays. Whatever they return that
+/// is disposable is disposed at exit, before the window closes.
+/// </summary>
+public sealed class ShellSetup
+{
+    /// <summary>Makes the text drawer (the CJK font); Raylib's built-in font if unset.</summary>
+    public Func<ITextDrawer>? TextDrawer { get; init; }
+
+    /// <summary>Builds the scene into the new, current world; the game's main scene if unset.</summary>
+    public Action<World>? BuildScene { get; init; }
+
+    /// <summary>Makes the canvas pass that draws the UI over the 3D scene; none if unset.</summary>
+    public Func<World, ITextDrawer, IViewPass>? Canvas { get; init; }
+
+    /// <summary>Makes the host overlays, drawn over the canvas in list order; none if unset.</summary>
+    public Func<World, ITextDrawer, IReadOnlyList<IViewPass>>? Overlays { get; init; }
+
+    /// <summary>Called after each world frame and before drawing (the desktop host pumps its bridge here).</summary>
+    public Action<World>? AfterFrame { get; init; }
+}

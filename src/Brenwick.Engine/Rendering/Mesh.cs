@@ -1,0 +1,205 @@
+namespace Brenwick.Engine;
+
+/// <summary>
+/// Triangles with per-vertex positions, normals, texture coordinates and optional colours, in the
+/// object's local space. Front faces wind clockwise as seen from the front in the left-handed world,
+/// so a triangle (a, b, c) faces along <c>Vector3.Cross(b - a, c - a)</c>.
+/// <para>
+/// The arrays are the mesh's own (no copies). Assigning one publishes it; after editing an array in
+/// place call <see cref="MarkModified"/>. Every change moves <see cref="version"/> on, which tells the
+/// renderer to upload the mesh again.
+/// </para>
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
+    private int _maxIndex = -1;
+
+    public Mesh() { }
+
+    public Mesh(string name) => this.name = name;
+
+    public string name { get; set; } = "";
+
+    /// <summary>Counts changes; the renderer re-uploads when it differs from what it last saw.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Local-space box around the vertices, as of the last <see cref="RecalculateBounds"/> (or as set).</summary>
+    public Bounds bounds { get; set; }
+
+    public int vertexCount => _vertices.Length;
+
+    /// <summary>Vertex positions. A new count drops normals, uvs and colours of the old count.</summary>
+    public Vector3[] vertices
+    {
+        get => _vertices;
+        set
+        {
+            value ??= [];
+            if (_maxIndex >= value.Length)
+                throw new InvalidOperationException($"Mesh '{name}': triangles use vertex {_maxIndex} but only {value.Length} vertices are given; call Clear() before giving fewer vertices");
+            _vertices = value;
+            if (_normals.Length != value.Length) _normals = [];
+            if (_uv.Length != value.Length) _uv = [];
+            if (_colors.Length != value.Length) _colors = [];
+            version++;
+        }
+    }
+
+    /// <summary>Unit normals, one per vertex, or empty.</summary>
+    public Vector3[] normals
+    {
+        get => _normals;
+        set
+        {
+            _normals = CheckAttribute(value, "normals");
+            version++;
+        }
+    }
+
+    /// <summary>Texture coordinates, one per vertex, or empty; (0, 0) is the texture's bottom left.</summary>
+    public Vector2[] uv
+    {
+        get => _uv;
+        set
+        {
+            _uv = CheckAttribute(value, "uv");
+            version++;
+        }
+    }
+
+    /// <summary>Vertex colours multiplied into the material colour, one per vertex, or empty for white.</summary>
+    public Color[] colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = CheckAttribute(value, "colors");
+            version++;
+        }
+    }
+
+    /// <summary>Vertex indices, three per triangle, clockwise seen from the front.</summary>
+    public int[] triangles
+    {
+        get => _triangles;
+        set
+        {
+            value ??= [];
+            if (value.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': {value.Length} indices do not make whole triangles", nameof(value));
+            int max = -1;
+            for (int i = 0; i < value.Length; i++)
+            {
+                int v = value[i];
+                if ((uint)v >= (uint)_vertices.Length)
+                    throw new ArgumentException($"Mesh '{name}': index {v} at {i} is outside the {_vertices.Length} vertices", nameof(value));
+                if (v > max) max = v;
+            }
+            _triangles = value;
+            _maxIndex = max;
+            version++;
+        }
+    }
+
+    /// <summary>Removes every vertex and triangle.</summary>
+    public void Clear()
+    {
+        _vertices = [];
+        _normals = [];
+        _uv = [];
+        _colors = [];
+        _triangles = [];
+        _maxIndex = -1;
+        bounds = default;
+        version++;
+    }
+
+    /// <summary>Publishes edits made to the arrays in place.</summary>
+    public void MarkModified()
+    {
+        int max = -1;
+        foreach (int v in _triangles)
+        {
+            if ((uint)v >= (uint)_vertices.Length) throw new InvalidOperationException($"Mesh '{name}': index {v} is outside the {_vertices.Length} vertices");
+            if (v > max) max = v;
+        }
+        _maxIndex = max;
+        version++;
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted mean of the faces that use it.</summary>
+    public void RecalculateNormals()
+    {
+        if (_normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
+        ComputeNormals(_vertices, _triangles, _normals);
+        version++;
+    }
+
+    /// <summary>Writes smooth normals for <paramref name="positions"/> into <paramref name="into"/> (same length).</summary>
+    public static void ComputeNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> tris, Span<Vector3> into)
+    {
+        into.Clear();
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+            // The cross product's length is twice the area, which weights larger faces more.
+            Vector3 n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            into[a] += n;
+            into[b] += n;
+            into[c] += n;
+        }
+        for (int i = 0; i < into.Length; i++)
+        {
+            Vector3 n = into[i];
+            into[i] = n.sqrMagnitude > 1e-20f ? n.normalized : Vector3.up;
+        }
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        Vector3 lo = _vertices[0], hi = _vertices[0];
+        for (int i = 1; i < _vertices.Length; i++)
+        {
+            lo = Vector3.Min(lo, _vertices[i]);
+            hi = Vector3.Max(hi, _vertices[i]);
+        }
+        var b = new Bounds();
+        b.SetMinMax(lo, hi);
+        bounds = b;
+    }
+
+    /// <summary>A deep copy that can be edited without touching this mesh.</summary>
+    public Mesh Clone()
+    {
+        var m = new Mesh(name)
+        {
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _uv = (Vector2[])_uv.Clone(),
+            _colors = (Color[])_colors.Clone(),
+            _triangles = (int[])_triangles.Clone(),
+            _maxIndex = _maxIndex,
+        };
+        m.bounds = bounds;
+        return m;
+    }
+
+    private T[] CheckAttribute<T>(T[]? value, string what)
+    {
+        value ??= [];
+        if (value.Length != 0 && value.Length != _vertices.Length)
+            throw new ArgumentException($"Mesh '{name}': {value.Length} {what} for {_vertices.Length} vertices", nameof(value));
+        return value;
+    }
+
+    public override string ToString() => $"{name} (Mesh, {vertexCount} vertices, {_triangles.Length / 3} triangles)";
+}
