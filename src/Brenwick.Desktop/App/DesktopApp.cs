@@ -91,15 +91,11 @@ public static class DesktopApp
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
         int errors = 0;
-        ITextDrawer text = setup.TextDrawer?.Invoke() ?? new RaylibDefaultTextDrawer();
-        if (text is IDisposable td) owned.Add(td);
-
         var view = new ViewTarget(supersample: 2);
         owned.Add(view);
-        var renderer = new SceneRenderer(text);
-        owned.Add(renderer);
 
         var world = new World(new StopwatchClock());
+        if (setup.Services?.Invoke(world) is { } services) owned.Add(services);
         owned.Add(world);
         world.ExceptionHandler = e =>
         {
@@ -112,7 +108,20 @@ public static class DesktopApp
 
         ViewLayout layout = CurrentLayout();
         Apply(layout, world, view, pointer);
-        (setup.BuildScene ?? (static _ => MainScene.Build()))(world);
+        world.BeginCreation();
+        try
+        {
+            (setup.BuildScene ?? (static _ => MainScene.Build()))(world);
+        }
+        finally
+        {
+            world.EndCreation();
+        }
+
+        ITextDrawer text = setup.TextDrawer?.Invoke(world) ?? new RaylibDefaultTextDrawer();
+        if (text is IDisposable td) owned.Add(td);
+        var renderer = new SceneRenderer(text);
+        owned.Add(renderer);
 
         IViewPass? canvas = setup.Canvas?.Invoke(world, text);
         if (canvas is not null) owned.Add(canvas);

@@ -5,13 +5,16 @@ namespace Brenwick.Desktop.App;
 
 /// <summary>
 /// The pieces the shell plugs in around the 3D renderer. Every factory runs once the window and its
-/// GPU context exist, in this order: text drawer, scene, canvas, overlays. Whatever they return that
-/// is disposable is disposed at exit, before the window closes.
+/// GPU context exist, in this order: services, scene, text drawer, canvas, overlays. Whatever they
+/// return that is disposable is disposed at exit, before the window closes (services after the world).
 /// </summary>
 public sealed class ShellSetup
 {
-    /// <summary>Makes the text drawer (the CJK font); Raylib's built-in font if unset.</summary>
-    public Func<ITextDrawer>? TextDrawer { get; init; }
+    /// <summary>Gives the new world its device services (saved data, language, sound…) before its scene is built.</summary>
+    public Func<World, IDisposable?>? Services { get; init; }
+
+    /// <summary>Makes the text drawer (the CJK font) once the scene exists, so it can cover the scene's texts; Raylib's built-in font if unset.</summary>
+    public Func<World, ITextDrawer>? TextDrawer { get; init; }
 
     /// <summary>Builds the scene into the new, current world; the game's main scene if unset.</summary>
     public Action<World>? BuildScene { get; init; }

@@ -51,7 +51,7 @@ public sealed class GlyphTable
     public bool Has(int codePoint) => indexOf.ContainsKey(codePoint);
 
     /// <summary>Whether every drawable code point of <paramref name="text"/> has its own glyph.</summary>
-    public bool HasAll(string text)
+    public bool HasAll(ReadOnlySpan<char> text)
     {
         foreach (Rune rune in text.EnumerateRunes())
             if (!Rune.IsControl(rune) && !indexOf.ContainsKey(rune.Value)) return false;
@@ -66,7 +66,7 @@ public sealed class GlyphTable
         index < 0 ? 0f : (glyphs[index].Advance + Spacing) * (size / BaseSize);
 
     /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels; "\n", "\r\n" and "\r" break lines.</summary>
-    public SVector2 Measure(string text, float size)
+    public SVector2 Measure(ReadOnlySpan<char> text, float size)
     {
         float widest = 0f;
         int lines = 1;
@@ -83,7 +83,7 @@ public sealed class GlyphTable
     }
 
     /// <summary>Width of the characters from <paramref name="start"/> up to <paramref name="end"/> (one line).</summary>
-    public float LineWidth(string text, int start, int end, float size)
+    public float LineWidth(ReadOnlySpan<char> text, int start, int end, float size)
     {
         float width = 0f;
         for (int i = start; i < end;)
@@ -95,23 +95,23 @@ public sealed class GlyphTable
     }
 
     /// <summary>Index of the line break ending the line that starts at <paramref name="start"/>, or the text's length.</summary>
-    public static int LineEnd(string text, int start)
+    public static int LineEnd(ReadOnlySpan<char> text, int start)
     {
-        int end = text.AsSpan(start).IndexOfAny('\n', '\r');
+        int end = text[start..].IndexOfAny('\n', '\r');
         return end < 0 ? text.Length : start + end;
     }
 
     /// <summary>Start of the line after the break at <paramref name="lineEnd"/>.</summary>
-    public static int NextLine(string text, int lineEnd) =>
+    public static int NextLine(ReadOnlySpan<char> text, int lineEnd) =>
         text[lineEnd] == '\r' && lineEnd + 1 < text.Length && text[lineEnd + 1] == '\n' ? lineEnd + 2 : lineEnd + 1;
 
     /// <summary>
     /// The code point at <paramref name="i"/>, moving past it; -1 for a control character, which takes no room.
     /// A broken surrogate reads as U+FFFD.
     /// </summary>
-    public static int NextCodePoint(string text, ref int i)
+    public static int NextCodePoint(ReadOnlySpan<char> text, ref int i)
     {
-        Rune.DecodeFromUtf16(text.AsSpan(i), out Rune rune, out int used);
+        Rune.DecodeFromUtf16(text[i..], out Rune rune, out int used);
         i += Math.Max(used, 1);
         return Rune.IsControl(rune) ? -1 : rune.Value;
     }

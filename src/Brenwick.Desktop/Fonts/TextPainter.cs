@@ -1,3 +1,4 @@
+using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -13,7 +14,7 @@ namespace Brenwick.Desktop.Fonts;
 /// centred in them, so a measured box and the drawn text agree. Create after the window opens and dispose
 /// before it closes.
 /// </summary>
-public sealed class TextPainter : ITextMeasurer, IDisposable
+public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
 {
     /// <summary>Titles are 96 px at the 1080×1920 reference, the largest text drawn; bigger atlases only cost memory.</summary>
     public const int DefaultAtlasSize = 96;
@@ -87,7 +88,7 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         $"{atlas.Source} ({atlas.Table.Count} glyphs at {atlas.Size} px)";
 
     /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels, line breaks included.</summary>
-    public SVector2 Measure(string text, float size) => Pick(text).Table.Measure(text, size);
+    public SVector2 Measure(ReadOnlySpan<char> text, float size) => Pick(text).Table.Measure(text, size);
 
     Brenwick.Engine.Vector2 ITextMeasurer.Measure(string text, float fontSize)
     {
@@ -101,10 +102,10 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     /// An outline of <paramref name="outlineWidth"/> pixels is drawn behind the glyphs when its colour is not
     /// transparent; <paramref name="bold"/> thickens the strokes.
     /// </summary>
-    public void Draw(string text, SVector2 position, float size, Color color,
+    public void Draw(ReadOnlySpan<char> text, SVector2 position, float size, Color color,
         Color outlineColor = default, float outlineWidth = 0f, bool bold = false, float alignX = 0f)
     {
-        if (disposed || string.IsNullOrEmpty(text) || size <= 0f) return;
+        if (disposed || text.IsEmpty || size <= 0f) return;
         GlyphAtlas atlas = Pick(text);
         float boldShift = bold ? MathF.Max(1f, size * BoldWeight) : 0f;
         float blockWidth = alignX != 0f ? atlas.Table.Measure(text, size).X : 0f;
@@ -117,9 +118,14 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         DrawStroke(atlas, text, position, size, color, alignX, blockWidth, boldShift);
     }
 
-    private GlyphAtlas Pick(string text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
+    /// <summary>Distance between line tops at <paramref name="size"/> pixels.</summary>
+    public float LineHeight(float size) => size * GlyphTable.LineHeight;
 
-    private static void DrawStroke(GlyphAtlas atlas, string text, SVector2 at, float size, Color color,
+    void ITextDrawer.Draw(ReadOnlySpan<char> line, SVector2 position, float fontSize, Color color) => Draw(line, position, fontSize, color);
+
+    private GlyphAtlas Pick(ReadOnlySpan<char> text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
+
+    private static void DrawStroke(GlyphAtlas atlas, ReadOnlySpan<char> text, SVector2 at, float size, Color color,
         float alignX, float blockWidth, float boldShift)
     {
         if (boldShift <= 0f)
@@ -131,7 +137,7 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         DrawOnce(atlas, text, new SVector2(at.X + boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
     }
 
-    private static void DrawOnce(GlyphAtlas atlas, string text, SVector2 at, float size, Color color, float alignX, float blockWidth)
+    private static void DrawOnce(GlyphAtlas atlas, ReadOnlySpan<char> text, SVector2 at, float size, Color color, float alignX, float blockWidth)
     {
         GlyphTable table = atlas.Table;
         Texture2D texture = atlas.Texture;

@@ -46,11 +46,22 @@ public static class MainScene
             BuildCamera();
             BuildLight();
             BuildTrack();
+            BuildCanvas();
         }
         finally
         {
             world.EndCreation();
         }
+    }
+
+    /// <summary>The screen-space canvas every panel hangs from, with the game's title at the top.</summary>
+    private static void BuildCanvas()
+    {
+        Canvas canvas = UIBuild.Canvas("Canvas");
+        Text title = UIBuild.Text(canvas.transform, "Title", UIPlace.Top(0f, -140f, 1000f, 160f),
+            GameTitle.For(Application.systemLanguage), 96, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
+        title.outlineColor = Palette.Ink;
+        title.outlineWidth = 5f;
     }
 
     private static void BuildCamera()

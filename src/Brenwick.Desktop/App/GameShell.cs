@@ -1,0 +1,55 @@
+using System.Globalization;
+using Brenwick.Desktop.Audio;
+using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.Fonts;
+using Brenwick.Desktop.Net;
+using Brenwick.Desktop.Rendering;
+using Brenwick.Desktop.Storage;
+using Brenwick.Engine;
+
+namespace Brenwick.Desktop.App;
+
+/// <summary>
+/// How the window runs the game: saved data in the data folder, the language from the command line or
+/// the system, the network and sound devices, and a font holding every glyph the game's texts use,
+/// which also measures the UI's text and draws the canvas.
+/// </summary>
+public static class GameShell
+{
+    public static ShellSetup Setup(ShellOptions options)
+    {
+        TextPainter? painter = null;
+        return new ShellSetup
+        {
+            Services = world => Configure(world, options),
+            TextDrawer = world =>
+            {
+                painter = TextPainter.Load(TextsOf(world), log: static line => Debug.Log(line));
+                world.UI.TextMeasurer = painter;
+                return painter;
+            },
+            Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world))),
+        };
+    }
+
+    /// <summary>Gives the world its device services; returns what must outlive the world (the sound device).</summary>
+    internal static IDisposable Configure(World world, ShellOptions options)
+    {
+        PlatformServices p = world.Platform;
+        p.Prefs = SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
+        p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
+        p.ReachabilitySource = new NetworkProbe().Read;
+        p.Http = new HttpTextClient();
+        var audio = new RaylibAudioOutput(static line => Debug.Log(line));
+        world.Audio.Output = audio;
+        return audio;
+    }
+
+    /// <summary>The game's code-built texts and every text set on the scene, active or not.</summary>
+    private static IEnumerable<string> TextsOf(World world)
+    {
+        foreach (string s in GameTexts.All()) yield return s;
+        foreach (Text t in world.FindAll<Text>(includeInactive: true)) yield return t.text;
+        foreach (TextMesh t in world.FindAll<TextMesh>(includeInactive: true)) yield return t.text;
+    }
+}

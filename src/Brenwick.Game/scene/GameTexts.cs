@@ -1,0 +1,15 @@
+namespace Brenwick;
+
+/// <summary>
+/// Every text the game builds in code, in both languages, so the window can load exactly the glyphs
+/// it will draw. Texts set on scene objects are collected from the scene itself.
+/// </summary>
+public static class GameTexts
+{
+    public static IEnumerable<string> All()
+    {
+        yield return GameTitle.English;
+        yield return GameTitle.Chinese;
+        yield return "0123456789.,:%+-×m —";
+    }
+}
