@@ -30,7 +30,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         this.log = log ?? (static line => Debug.Log(line));
         if (openDevice)
         {
+            // Raylib warns on its own when there is no device; the one line below says it for the game.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             AlsaErrorSilencer.Run(static () => Raylib.InitAudioDevice());
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             opened = Raylib.IsAudioDeviceReady();
         }
         if (!opened) this.log("audio: no audio device; the game runs silent");
