@@ -7,7 +7,7 @@ namespace Brenwick;
 /// the sun with soft ambient light and fog toward the horizon, and the track itself, which runs
 /// along +z from the start line at 0 to past 100, with a distance mark every 10 units.
 /// </summary>
-public static class MainScene
+public static partial class MainScene
 {
     // ---- layout, in world units ----
     public const float TrackWidth = 5f;
@@ -43,10 +43,16 @@ public static class MainScene
         world.BeginCreation();
         try
         {
-            BuildCamera();
+            RegisterTemplates();
+            GameObject camera = BuildCamera();
             BuildLight();
             BuildTrack();
-            BuildCanvas();
+            Canvas canvas = BuildCanvas();
+            var parts = new MainSceneParts(camera, canvas);
+            BuildAudio(parts);
+            BuildHost(parts);
+            BuildHub(parts);
+            BuildManagers(parts);
         }
         finally
         {
@@ -55,16 +61,17 @@ public static class MainScene
     }
 
     /// <summary>The screen-space canvas every panel hangs from, with the game's title at the top.</summary>
-    private static void BuildCanvas()
+    private static Canvas BuildCanvas()
     {
         Canvas canvas = UIBuild.Canvas("Canvas");
         Text title = UIBuild.Text(canvas.transform, "Title", UIPlace.Top(0f, -140f, 1000f, 160f),
             GameTitle.For(Application.systemLanguage), 96, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         title.outlineColor = Palette.Ink;
         title.outlineWidth = 5f;
+        return canvas;
     }
 
-    private static void BuildCamera()
+    private static GameObject BuildCamera()
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         go.transform.position = CameraPosition;
@@ -75,6 +82,7 @@ public static class MainScene
         cam.farClipPlane = 400f;
         cam.clearFlags = CameraClearFlags.Skybox;
         cam.backgroundColor = Palette.SkyHorizon;
+        return go;
     }
 
     private static void BuildLight()
