@@ -75,6 +75,11 @@ public class LevelManager : Behaviour
     /// <summary>The backdrop, once built.</summary>
     public GameObject? Backdrop { get; private set; }
 
+    /// <summary>The resource paths this level was built from: its cars, its end car and its backdrop.</summary>
+    public string? CarTemplate { get; private set; }
+    public string? EndCarTemplate { get; private set; }
+    public string? BackdropTemplate { get; private set; }
+
     /// <summary>The companion, when she came along.</summary>
     public GameObject? WomanObj { get; private set; }
 
@@ -111,6 +116,7 @@ public class LevelManager : Behaviour
     {
         int level = PlayeData.GetLevel();
         string path = CarPath + GameManager.TemplateIndex(level - 1).ToString(CultureInfo.InvariantCulture);
+        CarTemplate = path;
         for (int i = 0; i <= Type && i < 2; i++)
         {
             bool player = i == 0;
@@ -135,13 +141,14 @@ public class LevelManager : Behaviour
         end.transform.localPosition = Vector3.zero;
         end.transform.localRotation = Quaternion.identity;
         EndCar = end;
+        EndCarTemplate = next;
     }
 
     /// <summary>The backdrop by level: desert, stadium, ice field in turn.</summary>
     public void LoadSceneLvel()
     {
-        string name = Backdrops[BackdropIndex(PlayeData.GetLevel())];
-        GameObject scene = Instantiate(Resources.Load(ScenePath + name), ScenePos);
+        BackdropTemplate = ScenePath + Backdrops[BackdropIndex(PlayeData.GetLevel())];
+        GameObject scene = Instantiate(Resources.Load(BackdropTemplate), ScenePos);
         scene.transform.localPosition = Vector3.zero;
         Backdrop = scene;
     }
