@@ -122,15 +122,26 @@ public class CameraFollow : Behaviour
     /// <summary>Eases in close to the puller for the skin shop.</summary>
     public void ShopPos()
     {
-        Tween.Pause(transform);
+        PauseOwnTweens();
         MovePos(ShopPose);
     }
 
     /// <summary>Eases back to the start offset when the shop closes.</summary>
     public void CloseShopPos()
     {
-        Tween.Pause(transform);
+        PauseOwnTweens();
         MovePos(StartPos);
+    }
+
+    private void PauseOwnTweens()
+    {
+        Tween.Pause(transform);
+        // A paused shake would never finish and would hold the angles for good: end it instead.
+        if (IsShake)
+        {
+            _shake.Kill();
+            IsShake = false;
+        }
     }
 
     /// <summary>A short rotation shake for a footstep or the bomb blast; ignored while one runs.</summary>

@@ -139,6 +139,16 @@ public class CameraFollowTests
         Assert.False(cam.Shaking);
         host.Frame();
         Near(cam.Ang, cam.transform.localEulerAngles.Normalized180(), 1e-2f);
+
+        // Opening the shop mid-shake must not leave the angles frozen behind a paused shake.
+        host.Step(1.2);
+        cam.ShakePosition();
+        cam.ShopPos();
+        Assert.False(cam.Shaking);
+        cam.ShakePosition();
+        Assert.True(cam.Shaking);
+        host.Step(0.2);
+        Assert.False(cam.Shaking);
     }
 
     [Fact]
