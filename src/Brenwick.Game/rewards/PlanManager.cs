@@ -163,7 +163,7 @@ public sealed partial class PlanManager : Behaviour
     public void showVideo(Action? _callback, Action? actionFail, string _event = "")
     {
         Debug.Log("Video+++");
-        BridgeShowVideo(_callback, _event, actionFail);
+        Ostrel.show_video(_callback, _event, actionFail);
     }
 
     /// <summary>
@@ -173,7 +173,7 @@ public sealed partial class PlanManager : Behaviour
     public void ShowChaping(bool _only, Action? _callback = null, Action? actionFail = null)
     {
         if (!_only && GetMoreAd(MORE_Chaping, false, _callback, actionFail)) return;
-        BridgeShowInterstitial();
+        Ostrel.show_interstitial();
     }
 
     /// <summary>
@@ -193,7 +193,7 @@ public sealed partial class PlanManager : Behaviour
         return true;
     }
 
-    public void VisibleBanner(bool _visible, int _position) => BridgeShowBanner(_visible, _position);
+    public void VisibleBanner(bool _visible, int _position) => Ostrel.show_banner(_visible, _position);
 
     /// <summary>Native adverts are not offered; the panels still report when they open and close.</summary>
     public void VisibleNative(bool _visible, int _type, Transform? _transformPoint) { }

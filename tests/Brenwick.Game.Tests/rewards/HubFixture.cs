@@ -2,16 +2,6 @@ using Brenwick.Engine;
 
 namespace Brenwick.Game.Tests.Rewards;
 
-/// <summary>A host that records every call the game makes on it and answers nothing by itself.</summary>
-internal sealed class RecordingHost : IHostActivity
-{
-    public List<string> Calls { get; } = new();
-
-    public void Call(string method, object?[] args) => Calls.Add(method);
-
-    public int Count(string method) => Calls.Count(c => c == method);
-}
-
 /// <summary>An HTTP client that answers every GET with one prepared result and remembers what was asked.</summary>
 internal sealed class ScriptedHttp(HttpResult answer) : IHttpClient
 {
