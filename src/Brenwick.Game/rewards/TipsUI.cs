@@ -11,6 +11,9 @@ public sealed class TipsUI : Behaviour
     /// <summary>How long a tip stays.</summary>
     public const float Lifetime = 2f;
 
+    /// <summary>Widest a tip's text runs on one line; a longer text wraps onto more lines.</summary>
+    public const float MaxTextWidth = 860f;
+
     private const float PopSeconds = 0.18f;
     private const float FadeSeconds = 0.3f;
 
@@ -35,7 +38,11 @@ public sealed class TipsUI : Behaviour
     /// <summary>Shows the tip with <paramref name="text"/>, sized to it at once, and schedules its removal.</summary>
     public void Show(string text)
     {
-        if (textUI != null) textUI.text = text;
+        if (textUI != null)
+        {
+            textUI.text = text;
+            FitWidth(textUI);
+        }
         if (_group != null) _group.alpha = 1f;
         Canvas.ForceUpdateCanvases();
         Invoke(nameof(Close), Lifetime);
@@ -54,4 +61,14 @@ public sealed class TipsUI : Behaviour
     }
 
     public void Close() => Destroy(gameObject);
+
+    /// <summary>One line as wide as the text, up to <see cref="MaxTextWidth"/>; beyond it the text wraps.</summary>
+    private static void FitWidth(Text t)
+    {
+        LayoutElement le = t.GetComponent<LayoutElement>() ?? t.gameObject.AddComponent<LayoutElement>();
+        float width = t.preferredWidth;
+        bool wrap = width > MaxTextWidth;
+        t.horizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        le.preferredWidth = wrap ? MaxTextWidth : width;
+    }
 }

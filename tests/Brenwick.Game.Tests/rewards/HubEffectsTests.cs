@@ -161,6 +161,19 @@ public sealed class HubEffectsTests
     }
 
     [Fact]
+    public void A_long_tip_wraps_to_stay_on_screen()
+    {
+        using HeadlessHost host = HubGame.Start();
+        host.Frame();
+        PlanManager.Instance!.ShowTips("short");
+        PlanManager.Instance.ShowTips(string.Join(" ", Enumerable.Repeat("a rather long message", 8)));
+        List<TipsUI> tips = Tips();
+        Rect shortTip = ((RectTransform)tips[0].transform).rect, longTip = ((RectTransform)tips[1].transform).rect;
+        Assert.InRange(longTip.width, TipsUI.MaxTextWidth, 1080f - 60f);
+        Assert.True(longTip.height > shortTip.height * 1.8f, $"the long tip runs onto more lines ({longTip.height} vs {shortTip.height})");
+    }
+
+    [Fact]
     public void Two_tips_shown_in_quick_succession_each_leave_two_seconds_after_their_own_start()
     {
         using HeadlessHost host = HubGame.Start();
