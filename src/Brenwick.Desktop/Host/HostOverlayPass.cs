@@ -37,6 +37,7 @@ internal sealed class HostOverlayPass : IViewPass
     private string _privacyWrapped = "";
     private float _privacyWidth = -1f;
     private bool _privacyChinese;
+    private float _privacySize;
 
     public HostOverlayPass(DesktopHost host, TextPainter text)
     {
@@ -224,17 +225,24 @@ internal sealed class HostOverlayPass : IViewPass
 
     private void DrawPrivacy(in NoticeLayout l, bool zh)
     {
-        float u = l.Unit, size = 22f * u;
+        float u = l.Unit;
         Panel(l.Card, u);
         Centered(HostTexts.PrivacyTitle.For(zh), new OverlayRect(l.Card.X, l.Card.Y + 36f * u, l.Card.Width, 48f * u), 38f * u, Ink, bold: true);
         Raylib.DrawRectangleRec(new Rectangle(l.Body.X, l.Body.Y - 16f * u, l.Body.Width, 2f * u), new Color(230, 222, 236, 255));
         if (_privacyWidth != l.Body.Width || _privacyChinese != zh)
         {
+            // Wrapped once per width and language, at the largest size up to 23 that fits the body.
             _privacyWidth = l.Body.Width;
             _privacyChinese = zh;
-            _privacyWrapped = TextWrap.Wrap(HostTexts.PrivacyBody.For(zh), l.Body.Width, _text, size);
+            _privacySize = 23f * u;
+            while (true)
+            {
+                _privacyWrapped = TextWrap.Wrap(HostTexts.PrivacyBody.For(zh), l.Body.Width, _text, _privacySize);
+                if (_privacySize <= 12f * u || _text.Measure(_privacyWrapped, _privacySize).Y <= l.Body.Height) break;
+                _privacySize -= u;
+            }
         }
-        _text.Draw(_privacyWrapped, new SVector2(l.Body.X, l.Body.Y), size, SoftInk);
+        _text.Draw(_privacyWrapped, new SVector2(l.Body.X, l.Body.Y), _privacySize, SoftInk);
 
         OverlayRect c = l.Close;
         Raylib.DrawRectangleRounded(new Rectangle(c.X, c.Y + 5f * u, c.Width, c.Height), 0.5f, 12, Shadow);
@@ -250,8 +258,8 @@ internal sealed class HostOverlayPass : IViewPass
         Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, Accent, Berry);
         float edge = r.Y == 0f ? r.Bottom - 2f * u : r.Y;
         Raylib.DrawRectangleRec(new Rectangle(r.X, edge, r.Width, 2f * u), new Color(255, 255, 255, 120));
-        float hop = MathF.Abs(MathF.Sin(t * 3f)) * 6f * u;
-        var can = new Rectangle(r.X + 22f * u, r.Y + 10f * u - hop + 4f * u, 24f * u, 38f * u);
+        float hop = MathF.Abs(MathF.Sin(t * 3f)) * 5f * u;
+        var can = new Rectangle(r.X + 24f * u, r.Y + 16f * u - hop + 2f * u, 20f * u, 30f * u);
         Raylib.DrawRectangleRounded(can, 0.3f, 8, Cream);
         Raylib.DrawRectangleRec(new Rectangle(can.X, can.Y + can.Height * 0.35f, can.Width, can.Height * 0.3f), Berry);
         Centered(HostTexts.Banner.For(zh), new OverlayRect(r.X + 60f * u, r.Y, r.Width - 140f * u, r.Height), 24f * u, White, bold: true);

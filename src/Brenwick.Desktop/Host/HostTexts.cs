@@ -25,13 +25,13 @@ public static class HostTexts
 
     public static readonly HostText PrivacyTitle = new("Privacy notice", "隐私说明");
     public static readonly HostText PrivacyBody = new(
-        "Brenwick keeps your progress (level, gold, skins and settings) on this computer only, in its data folder.\n" +
+        "Brenwick keeps your progress (level, gold, skins and settings) on this computer only, in its data folder.\n\n" +
         "It notes which game events happen, such as a run started or a reward taken, in a local file " +
-        "(analytics.jsonl), so that the game can be tuned.\n" +
+        "(analytics.jsonl), so that the game can be tuned.\n\n" +
         "Nothing is sent over the network and no personal information is collected. The adverts of this " +
         "desktop edition are drawn by the game itself and track nothing.",
-        "拉车大力士只在这台电脑的数据文件夹中保存你的进度（关卡、金币、皮肤和设置）。\n" +
-        "游戏会把发生的事件（例如开始一局或领取奖励）记录在本地文件 analytics.jsonl 中，用于调整游戏。\n" +
+        "拉车大力士只在这台电脑的数据文件夹中保存你的进度（关卡、金币、皮肤和设置）。\n\n" +
+        "游戏会把发生的事件（例如开始一局或领取奖励）记录在本地文件 analytics.jsonl 中，用于调整游戏。\n\n" +
         "不会通过网络发送任何内容，也不收集任何个人信息。桌面版的广告由游戏自己绘制，不做任何追踪。");
 
     private static readonly string[] CountdownEn = Countdowns("Reward in {0}…");

@@ -17,7 +17,7 @@ public readonly record struct NoticeLayout(float Unit, OverlayRect Card, Overlay
     public static NoticeLayout For(NoticeKind kind, float viewWidth, float viewHeight)
     {
         float u = MathF.Min(viewWidth / 540f, viewHeight / 960f);
-        float w = 470f * u, h = (kind == NoticeKind.Privacy ? 700f : 640f) * u;
+        float w = 470f * u, h = (kind == NoticeKind.Privacy ? 660f : 640f) * u;
         var card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
         if (kind == NoticeKind.Interstitial)
         {
