@@ -35,6 +35,14 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
     /// <summary>True while an advert or a notice is showing: it takes every press.</summary>
     public bool IsModal => Advert.IsOpen || Notice.IsOpen;
 
+    /// <summary>How the headless host (the simulator) answers videos for an <c>--ads</c> setting: with no screen to ask on, asking means watched.</summary>
+    public static VideoAnswer WithoutWindow(AdsMode ads) => ads switch
+    {
+        AdsMode.Fail => VideoAnswer.Fail,
+        AdsMode.Never => VideoAnswer.Never,
+        _ => VideoAnswer.Success,
+    };
+
     public void Call(string method, object?[] args)
     {
         switch (method)
