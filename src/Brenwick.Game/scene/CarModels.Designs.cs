@@ -84,7 +84,7 @@ public static partial class CarModels
             var cabin = new Vector3(0f, 1.14f, -0.2f);
             b.Box(cabin, new Vector3(1.5f, 0.52f, 1.8f), paint.Shade(0.08f), 0.16f);
             Windows(b, cabin, new Vector3(1.5f, 0.52f, 1.8f));
-            b.Box(new Vector3(0f, 0.9f, 0f), new Vector3(1.74f, 0.05f, 3.3f), White, 0.02f);
+            b.Box(new Vector3(0f, 0.74f, 0f), new Vector3(1.74f, 0.07f, 3.3f), White, 0.02f);
             Front(b, 1.71f, 1.7f, 0.7f, 0.55f);
             Back(b, -1.71f, 1.7f, 0.72f, 0.6f);
         }, [new WheelLook(0.38f, 0.3f, Rubber, Chrome, paint)], wheels, new Vector3(0f, 0.45f, 1.8f));

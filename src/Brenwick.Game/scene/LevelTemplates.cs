@@ -135,6 +135,11 @@ public static class LevelTemplates
             int i = 0;
             for (float z = MainScene.TrackBegin + 0.5f; z < MainScene.TrackEnd; z += 1f, i++)
                 kerbs.Box(new Vector3(LaneOuter + LaneKerb * 0.5f, 0f, z), new Vector3(LaneKerb, 0.12f, 0.96f), i % 2 == 0 ? Palette.KerbRed : Palette.KerbWhite, 0.04f);
+            // The start line carried across the lane.
+            float tile = (LaneOuter - LaneInner) / 6f;
+            for (int r = 0; r < 2; r++)
+                for (int c = 0; c < 6; c++)
+                    kerbs.Box(new Vector3(LaneInner + tile * (c + 0.5f), 0.002f, tile * (r - 0.5f)), new Vector3(tile, 0.014f, tile), (r + c) % 2 == 0 ? Palette.Ink : Palette.KerbWhite, 0f);
             _laneKerbs = kerbs.ToMesh("Lane Kerbs");
             var clay = new Material("Lane", Color.white) { mainTexture = SceneTextures.Grain("Lane Clay", 128, Palette.Clay, Palette.ClayDark, 0.35f, 0.5f, 5) };
             clay.mainTextureScale = new Vector2(width / 4f, length / 4f);

@@ -214,8 +214,8 @@ public static partial class MainScene
             var go = new GameObject($"Mark {z:0}");
             go.transform.SetParent(marks.transform, false);
             go.transform.localPosition = new Vector3(0f, 0.02f, z + 1.1f);
-            // Lying flat with its top away from the camera, so it reads from behind the start.
-            go.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+            // Lying flat with its top toward the start: the play camera stands ahead of the puller looking back.
+            go.transform.localEulerAngles = new Vector3(90f, 180f, 0f);
             TextMesh label = go.AddComponent<TextMesh>();
             label.text = z.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
             label.characterSize = 2.6f;
