@@ -102,7 +102,7 @@ public static class DesktopApp
             errors++;
             Debug.LogException(e);
         };
-        var pointer = new WindowPointer();
+        var pointer = new WindowPointer { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
         world.Rendering.ScreenReader = view;
 
@@ -136,8 +136,10 @@ public static class DesktopApp
 
             layout = CurrentLayout();
             Apply(layout, world, view, pointer);
+            pointer.Sample();
             world.Frame();
             setup.AfterFrame?.Invoke(world);
+            if (world.Platform.QuitRequested && !screenshot) return ExitOk;
 
             view.Begin();
             renderer.Draw(world, view.TargetWidth, view.TargetHeight);
@@ -159,7 +161,8 @@ public static class DesktopApp
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
-            view.Present(new Rectangle(layout.X, layout.Y, layout.Width, layout.Height));
+            System.Numerics.Vector2 nudge = setup.ViewOffset?.Invoke() ?? default;
+            view.Present(new Rectangle(layout.X + nudge.X, layout.Y + nudge.Y, layout.Width, layout.Height));
             Raylib.EndDrawing();
 
             if (last)

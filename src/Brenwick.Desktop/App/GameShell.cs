@@ -2,6 +2,7 @@ using System.Globalization;
 using Brenwick.Desktop.Audio;
 using Brenwick.Desktop.Cli;
 using Brenwick.Desktop.Fonts;
+using Brenwick.Desktop.Host;
 using Brenwick.Desktop.Net;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Desktop.Storage;
@@ -12,16 +13,23 @@ namespace Brenwick.Desktop.App;
 /// <summary>
 /// How the window runs the game: saved data in the data folder, the language from the command line or
 /// the system, the network and sound devices, and a font holding every glyph the game's texts use,
-/// which also measures the UI's text and draws the canvas.
+/// which also measures the UI's text and draws the canvas; the desktop host answers the game's bridge
+/// calls and draws its overlays over the canvas.
 /// </summary>
 public static class GameShell
 {
     public static ShellSetup Setup(ShellOptions options)
     {
         TextPainter? painter = null;
+        var host = new DesktopHost(options.Ads, options.DataDir);
         return new ShellSetup
         {
-            Services = world => Configure(world, options),
+            Services = world =>
+            {
+                IDisposable audio = Configure(world, options);
+                world.Platform.Host = host;
+                return new Both(host, audio);
+            },
             TextDrawer = world =>
             {
                 painter = TextPainter.Load(TextsOf(world), log: static line => Debug.Log(line));
@@ -29,7 +37,27 @@ public static class GameShell
                 return painter;
             },
             Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world))),
+            Overlays = (world, text) => [new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
+            AfterFrame = host.Pump,
+            PointerCapture = host,
+            ViewOffset = host.ViewOffset,
         };
+    }
+
+    /// <summary>Two things ended together, the first one first.</summary>
+    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                first.Dispose();
+            }
+            finally
+            {
+                second.Dispose();
+            }
+        }
     }
 
     /// <summary>Gives the world its device services; returns what must outlive the world (the sound device).</summary>
@@ -49,6 +77,7 @@ public static class GameShell
     private static IEnumerable<string> TextsOf(World world)
     {
         foreach (string s in GameTexts.All()) yield return s;
+        foreach (string s in HostTexts.All()) yield return s;
         foreach (Text t in world.FindAll<Text>(includeInactive: true)) yield return t.text;
         foreach (TextMesh t in world.FindAll<TextMesh>(includeInactive: true)) yield return t.text;
     }

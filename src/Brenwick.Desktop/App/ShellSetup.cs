@@ -27,4 +27,10 @@ public sealed class ShellSetup
 
     /// <summary>Called after each world frame and before drawing (the desktop host pumps its bridge here).</summary>
     public Action<World>? AfterFrame { get; init; }
+
+    /// <summary>What is drawn over the game and can take the pointer from it (the host's overlays); none if unset.</summary>
+    public IPointerCapture? PointerCapture { get; init; }
+
+    /// <summary>Shifts the presented view by this many window pixels each frame (the host's vibration nudge); none if unset.</summary>
+    public Func<System.Numerics.Vector2>? ViewOffset { get; init; }
 }

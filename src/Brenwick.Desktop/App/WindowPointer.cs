@@ -1,21 +1,35 @@
+using Brenwick.Desktop.Host;
 using Brenwick.Engine;
 using Raylib_cs;
+using SVector2 = System.Numerics.Vector2;
 
 namespace Brenwick.Desktop.App;
 
-/// <summary>The finger in the window: the left mouse button or Space, at the mouse position in view pixels.</summary>
+/// <summary>
+/// The finger in the window: the left mouse button or Space, at the mouse position in view pixels. It is read
+/// once a frame by <see cref="Sample"/>; what the shell draws over the game (<see cref="Capture"/>) sees it
+/// first, and a press it keeps never reaches the game.
+/// </summary>
 internal sealed class WindowPointer : IPointerSource
 {
+    private readonly PointerGate _gate = new();
+
     public ViewLayout Layout { get; set; }
 
-    public bool Held => Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+    /// <summary>The overlays over the game, if any.</summary>
+    public IPointerCapture? Capture { get; set; }
 
-    public Vector2 Position
+    public bool Held { get; private set; }
+
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Reads the mouse and Space for this frame; call before the world's frame.</summary>
+    public void Sample()
     {
-        get
-        {
-            System.Numerics.Vector2 m = Raylib.GetMousePosition();
-            return Layout.WindowToView(m.X, m.Y);
-        }
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+        SVector2 m = Raylib.GetMousePosition();
+        bool taken = Capture is not null && Capture.Offer(down, new SVector2(m.X - Layout.X, m.Y - Layout.Y), Layout.Width, Layout.Height);
+        Held = _gate.Pass(down, taken);
+        Position = Layout.WindowToView(m.X, m.Y);
     }
 }
