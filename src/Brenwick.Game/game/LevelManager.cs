@@ -26,10 +26,10 @@ public class LevelManager : Behaviour
     public int Type;
 
     /// <summary>The player's puller.</summary>
-    public Transform? Plyer;
+    public GameObject? Plyer;
 
     /// <summary>The opponent puller (challenge level only).</summary>
-    public Transform? Enemy;
+    public GameObject? Enemy;
 
     /// <summary>Gold collected during this run.</summary>
     public float GoldNumber;
@@ -38,7 +38,7 @@ public class LevelManager : Behaviour
     public Transform? ScenePos;
 
     /// <summary>The car bomb of a normal level.</summary>
-    public Transform? Bomb;
+    public GameObject? Bomb;
 
     public Transform? CarPos;
     public Transform? EnemyCarPos;
@@ -80,8 +80,11 @@ public class LevelManager : Behaviour
     public string? EndCarTemplate { get; private set; }
     public string? BackdropTemplate { get; private set; }
 
+    /// <summary>Where the gift box rides on the puller's back.</summary>
+    public Transform? BoxPos;
+
     /// <summary>The companion, when she came along.</summary>
-    public GameObject? WomanObj { get; private set; }
+    public GameObject? Companion { get; private set; }
 
     private readonly List<GameObject> _clocks = new(3);
 
@@ -166,12 +169,10 @@ public class LevelManager : Behaviour
         }
     }
 
-    /// <summary>The gift box the puller still carries from an earlier run.</summary>
+    /// <summary>The gift box the puller still carries from an earlier run, on its back.</summary>
     public void LoadBox()
     {
-        // It rides on the puller's box anchor once the puller's controller exists; until then it
-        // sits at the level root, where the puller starts.
-        GameObject box = Instantiate(Resources.Load(GiftBoxPath), transform);
+        GameObject box = Instantiate(Resources.Load(GiftBoxPath), BoxPos);
         box.transform.localPosition = Vector3.zero;
         WoManBoxobj = box;
     }
@@ -179,8 +180,8 @@ public class LevelManager : Behaviour
     /// <summary>The companion, once won, where her template places her in the level.</summary>
     public void LoadWoMan()
     {
-        WomanObj = Instantiate(Resources.Load(WomanPath), transform);
-        // The puller keeps her Woman component (its WomanObj) once the puller's controller exists.
+        Companion = Instantiate(Resources.Load(WomanPath), transform);
+        // Her Woman component goes to the puller (its WomanObj) once the puller's controller exists.
     }
 
     /// <summary>Backdrop index for a level number: level mod 3, in range for any stored number.</summary>
@@ -196,6 +197,20 @@ public class LevelManager : Behaviour
     // The level template names its anchors on a LevelAnchors component; what this level does not set itself comes from there.
     private void TakeAnchors()
     {
+        LevelAnchors? a = GetComponent<LevelAnchors>();
+        if (a is null) return;
+        if (Type == 0) Type = a.Type;
+        if (ScenePos == null) ScenePos = a.ScenePos;
+        if (CarPos == null) CarPos = a.CarPos;
+        if (EnemyCarPos == null) EnemyCarPos = a.EnemyCarPos;
+        if (CarRope == null) CarRope = a.CarRope;
+        if (CarRope1 == null) CarRope1 = a.CarRope1;
+        if (EnemyCarRope == null) EnemyCarRope = a.EnemyCarRope;
+        if (EnemyCarRope1 == null) EnemyCarRope1 = a.EnemyCarRope1;
+        if (EndCarPos == null) EndCarPos = a.EndCarPos;
+        if (Plyer == null) Plyer = a.Player;
+        if (Enemy == null) Enemy = a.Enemy;
+        if (BoxPos == null) BoxPos = a.BoxPos;
     }
 
     protected override void OnDestroy()

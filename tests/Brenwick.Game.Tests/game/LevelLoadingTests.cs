@@ -85,8 +85,8 @@ public class LevelLoadingTests
         // Carrying the gift box and owning the companion would bring them into a normal level.
         using HeadlessHost host = StartAtLevel(5, () =>
         {
-            PlayerPrefs.SetInt("Brenwick_GetWomanBox", 1);
-            PlayerPrefs.SetInt("Brenwick_GetWoman", 1);
+            PlayeData.SetGetWomanBox(1);
+            PlayeData.SetGetWoman(1);
         });
         GameManager game = GameManager._instance!;
         game.LoadLvel(true);
@@ -105,7 +105,7 @@ public class LevelLoadingTests
         Assert.Null(lm.EndCarTemplate);
         Assert.Empty(lm.AlarmClocks);
         Assert.Null(lm.WoManBoxobj);
-        Assert.Null(lm.WomanObj);
+        Assert.Null(lm.Companion);
         Assert.NotNull(lm.Backdrop);
 
         // Leaving it the way the screens do brings the normal level back.
@@ -125,13 +125,18 @@ public class LevelLoadingTests
     {
         using HeadlessHost host = StartAtLevel(3, () =>
         {
-            PlayerPrefs.SetInt("Brenwick_GetWomanBox", box);
-            PlayerPrefs.SetInt("Brenwick_GetWoman", woman);
+            PlayeData.SetGetWomanBox(box);
+            PlayeData.SetGetWoman(woman);
         });
         LevelManager lm = LevelManager._instance!;
         Assert.Equal(hasBox, lm.WoManBoxobj != null);
-        Assert.Equal(hasWoman, lm.WomanObj != null);
-        if (hasWoman) Assert.Same(lm.transform, lm.WomanObj!.transform.parent);
+        Assert.Equal(hasWoman, lm.Companion != null);
+        if (hasBox)
+        {
+            Assert.Same(lm.BoxPos, lm.WoManBoxobj!.transform.parent);
+            Assert.Equal(Vector3.zero, lm.WoManBoxobj.transform.localPosition);
+        }
+        if (hasWoman) Assert.Same(lm.transform, lm.Companion!.transform.parent);
     }
 
     [Fact]
@@ -162,7 +167,7 @@ public class LevelLoadingTests
     [Fact]
     public void The_record_distance_is_read_when_the_level_starts()
     {
-        using HeadlessHost host = StartAtLevel(3, () => PlayerPrefs.SetFloat("Brenwick_MaxDistance", 245.5f));
+        using HeadlessHost host = StartAtLevel(3, () => PlayeData.SetMaxDistance(245.5f));
         Assert.Equal(245.5f, GameManager._instance!.LevelDistance);
     }
 }
