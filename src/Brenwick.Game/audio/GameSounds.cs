@@ -95,7 +95,7 @@ public static class GameSounds
     private static AudioClip MakeGamePlay()
     {
         ToneBuilder b = New(5)
-            .Breath(Ah, 0.3f, 0.5f, 0f, Envelope.Swell(0.2f, 0.1f), 5, brightness: 1.6f)
+            .Breath(Ah, 0.3f, 0.5f, 0f, Envelope.Swell(0.2f, 0.1f), brightness: 1.6f)
             .Sweep(Waveform.Sine, 300f, 1000f, 0.28f, 0.25f, 0f, Envelope.Swell(0.2f, 0.08f));
         Bell(b, Note(79), 0.26f, 0.18f, 0.45f);
         Bell(b, Note(84), 0.36f, 0.3f, 0.5f);
@@ -162,7 +162,7 @@ public static class GameSounds
     // Letting go of the rope: a short relieved breath out.
     private static AudioClip MakeLetGo()
     {
-        ToneBuilder b = New(21).Breath(Ah, 0.32f, 1f, 0f, new Envelope(0.03f, 0.12f, 0.5f, 0.15f), 21);
+        ToneBuilder b = New(21).Breath(Ah, 0.32f, 1f, 0f, new Envelope(0.03f, 0.12f, 0.5f, 0.15f));
         return Finish(b, "MoveStop_1", 0.4f);
     }
 
@@ -170,8 +170,8 @@ public static class GameSounds
     private static AudioClip MakeTiredLetGo()
     {
         ToneBuilder b = New(22)
-            .Breath(Ah, 0.55f, 1f, 0f, new Envelope(0.04f, 0.2f, 0.55f, 0.25f), 22, brightness: 0.8f)
-            .Voice(Schwa, 165f, 120f, 0.45f, 0.32f, 0.04f, new Envelope(0.06f, 0.15f, 0.6f, 0.2f));
+            .Breath(Ah, 0.55f, 1f, 0f, new Envelope(0.04f, 0.2f, 0.55f, 0.25f), brightness: 0.8f)
+            .Voice(Schwa, 165f, 120f, 0.45f, 0.55f, 0.04f, new Envelope(0.06f, 0.15f, 0.6f, 0.2f));
         return Finish(b, "MoveStop_2", 0.45f);
     }
 
@@ -182,10 +182,10 @@ public static class GameSounds
         float t = 0f;
         for (int i = 0; i < 3; i++)
         {
-            b.Breath(Ah, 0.17f, 1f, t, new Envelope(0.025f, 0.06f, 0.6f, 0.07f), 30 + i);
-            b.Voice(Ah, 210f, 180f, 0.12f, 0.07f, t + 0.015f, new Envelope(0.02f, 0.04f, 0.5f, 0.05f));
+            b.Breath(Ah, 0.17f, 1f, t, new Envelope(0.025f, 0.06f, 0.6f, 0.07f));
+            b.Voice(Ah, 210f, 180f, 0.12f, 0.2f, t + 0.015f, new Envelope(0.02f, 0.04f, 0.5f, 0.05f));
             t += 0.19f;
-            b.Breath(MaleUh, 0.13f, 0.55f, t, new Envelope(0.03f, 0f, 1f, 0.06f), 40 + i, brightness: 1.4f);
+            b.Breath(MaleUh, 0.13f, 0.55f, t, new Envelope(0.03f, 0f, 1f, 0.06f), brightness: 1.4f);
             t += 0.16f;
         }
         return Finish(b, "Pant", 0.4f);
@@ -195,7 +195,7 @@ public static class GameSounds
     private static AudioClip MakeHup(string name, Formant[] vowel, float fromPitch, float toPitch, int seed)
     {
         ToneBuilder b = New(seed)
-            .Breath(vowel, 0.06f, 0.9f, 0f, new Envelope(0.015f, 0.02f, 0.8f, 0.03f), seed, brightness: 1.3f)
+            .Breath(vowel, 0.06f, 0.2f, 0f, new Envelope(0.015f, 0.02f, 0.8f, 0.03f), brightness: 1.3f)
             .Voice(vowel, fromPitch, toPitch, 0.17f, 0.55f, 0.035f, new Envelope(0.015f, 0.09f, 0.55f, 0.03f))
             .Noise(0.014f, 0.07f, 0.235f, Envelope.Pluck(0.012f), smoothing: 0.5f);
         return Finish(b, name);

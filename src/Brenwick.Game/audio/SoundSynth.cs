@@ -59,23 +59,20 @@ public static class SoundSynth
     }
 
     /// <summary>
-    /// Whispered breath through a vowel shape: a dense bed of partials at scattered frequencies, weighted by the
-    /// formants, which the ear hears as shaped noise ("hhh", "hah"). <paramref name="seed"/> picks the scatter.
+    /// Whispered breath through a vowel shape ("hhh", "hah"): noise through one band per formant, over a faint
+    /// wide hiss. <paramref name="brightness"/> above 1 favours the upper formants, as a breath drawn in does.
     /// </summary>
     public static ToneBuilder Breath(this ToneBuilder b, ReadOnlySpan<Formant> formants, float duration, float volume,
-        float start, Envelope envelope, int seed, float brightness = 1f)
+        float start, Envelope envelope, float brightness = 1f)
     {
-        const float spacing = 46f;
-        uint state = (uint)seed * 747796405u + 2891336453u;
-        for (float f = 260f; f < TopFrequency; f += spacing)
+        for (int i = 0; i < formants.Length; i++)
         {
-            state = state * 1664525u + 1013904223u;
-            float jitter = ((state >> 8) / 16777216f - 0.5f) * spacing;
-            float freq = f + jitter;
-            float tilt = MathF.Pow(1000f / MathF.Max(freq, 1000f), 1.5f - brightness * 0.5f);
-            float gain = (FormantGain(formants, freq) + 0.08f) * tilt;
-            b.Tone(Waveform.Sine, freq, duration, volume * gain * 0.12f, start, envelope);
+            Formant f = formants[i];
+            float tilt = MathF.Pow(f.Frequency / 1000f, brightness - 1f);
+            // A whisper's resonances are broader than a voiced vowel's.
+            b.NoiseBand(f.Frequency, f.Bandwidth * 2.5f, duration, volume * f.Gain * tilt * 0.5f, start, envelope);
         }
+        b.Noise(duration, volume * 0.08f, start, envelope, smoothing: 0.4f);
         return b;
     }
 
