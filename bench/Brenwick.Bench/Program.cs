@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Brenwick.Engine;
 
 namespace Brenwick.Bench;
@@ -20,7 +21,7 @@ public static class Program
     }
 }
 
-/// <summary>The loop benchmark, shared with the test that guards its allocation figure.</summary>
+/// <summary>The loop benchmark: objects that update every frame and step every fixed step, each with tweens running.</summary>
 public static class EngineLoop
 {
     public readonly record struct Result(double FramesPerSecond, double MicrosecondsPerFrame, double BytesPerFrame, int Collections);
@@ -37,6 +38,9 @@ public static class EngineLoop
         protected override void FixedUpdate() => transform.Translate(0f, 0f, 0.001f);
     }
 
+    // Compiled optimised up front: otherwise the runtime swaps the measuring loop for an optimised
+    // copy midway (on-stack replacement), and that swap's bookkeeping shows up as allocation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Result Run(int objects, int warmupFrames, int measuredFrames)
     {
         var clock = new ManualClock();

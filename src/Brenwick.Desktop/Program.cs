@@ -2,4 +2,7 @@ using Brenwick.Desktop.App;
 using Brenwick.Desktop.Cli;
 
 var (options, exitCode) = ShellCommandLine.Parse(args, Console.Out, Console.Error);
-return options is null ? exitCode : DesktopApp.Run(options, GameShell.Setup(options));
+if (options is null) return exitCode;
+// The data command works on the saved data alone and never opens a window.
+if (options.Command == "data") return DataCommand.Run(options, Console.Out, Console.Error);
+return DesktopApp.Run(options, GameShell.Setup(options));

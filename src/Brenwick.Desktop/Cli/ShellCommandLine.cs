@@ -6,7 +6,7 @@ using System.CommandLine.Parsing;
 namespace Brenwick.Desktop.Cli;
 
 /// <summary>
-/// The shell's command line: <c>play</c> (the default) and <c>screenshot</c>, with the global options
+/// The shell's command line: <c>play</c> (the default), <c>screenshot</c> and <c>data</c>, with the global options
 /// <c>--data-dir</c>, <c>--lang</c> and <c>--ads</c>. Parsing never exits the process and never throws on
 /// bad input; it answers the options to run with, or an exit code when there is nothing to run.
 /// </summary>
@@ -139,9 +139,27 @@ public static class ShellCommandLine
             var screenshot = new Command("screenshot", "Run the game for some frames, save the screen as a PNG and quit") { frames, outFile };
             screenshot.SetAction(r => Choose(r, "screenshot", r.GetValue(frames), r.GetValue(outFile)));
             Root.Add(screenshot);
+
+            var reset = new Option<bool>("--reset") { Description = "Empty the saved data (asks for --yes)" };
+            var yes = new Option<bool>("--yes") { Description = "Confirm --reset" };
+            var data = new Command("data", "Show every saved value of the data folder, or empty it with --reset --yes; opens no window") { reset, yes };
+            data.SetAction(r =>
+            {
+                bool wantsReset = r.GetValue(reset);
+                if (wantsReset && !r.GetValue(yes))
+                {
+                    r.InvocationConfiguration.Error.WriteLine(
+                        $"data --reset would delete every saved value in '{Path.GetFullPath(r.GetValue(dataDir)!)}'. " +
+                        "Add --yes to do it; nothing was changed.");
+                    return ExitUsage;
+                }
+                Choose(r, "data", 0, null, wantsReset);
+                return ExitOk;
+            });
+            Root.Add(data);
         }
 
-        private void Choose(ParseResult r, string command, int frames, string? outFile)
+        private void Choose(ParseResult r, string command, int frames, string? outFile, bool reset = false)
         {
             Chosen = new ShellOptions(
                 command,
@@ -149,7 +167,8 @@ public static class ShellCommandLine
                 outFile is null ? null : Path.GetFullPath(outFile),
                 Path.GetFullPath(r.GetValue(dataDir)!),
                 r.GetValue(lang),
-                ParseAds(r.GetValue(ads)));
+                ParseAds(r.GetValue(ads)),
+                reset);
         }
 
         private static AdsMode ParseAds(string? value) => value switch

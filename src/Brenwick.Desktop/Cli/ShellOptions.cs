@@ -14,10 +14,11 @@ public enum AdsMode
 }
 
 /// <summary>What the command line asked for.</summary>
-/// <param name="Command">"play" or "screenshot".</param>
+/// <param name="Command">"play", "screenshot" or "data".</param>
 /// <param name="Frames">Frames to run before the screenshot.</param>
 /// <param name="OutFile">Where the screenshot PNG goes.</param>
 /// <param name="DataDir">Folder of saved data and the analytics log.</param>
 /// <param name="Language">"zh", "en", or null for the system language.</param>
 /// <param name="Ads">How videos are answered.</param>
-public sealed record ShellOptions(string Command, int Frames, string? OutFile, string DataDir, string? Language, AdsMode Ads);
+/// <param name="Reset">For "data": empty the saved data (confirmed on the command line) instead of listing it.</param>
+public sealed record ShellOptions(string Command, int Frames, string? OutFile, string DataDir, string? Language, AdsMode Ads, bool Reset = false);

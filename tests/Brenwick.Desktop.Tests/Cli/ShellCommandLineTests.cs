@@ -62,6 +62,21 @@ public class ShellCommandLineTests
         Assert.Equal(7, Run("screenshot", "--frames", "7", "--out", "/tmp/a.png").Options!.Frames);
     }
 
+    [Fact]
+    public void DataListsOrResetsOnlyWhenConfirmed()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "brenwick-cli");
+        Assert.Equal(new ShellOptions("data", 0, null, dir, null, AdsMode.Ask, Reset: false), Run("data", "--data-dir", dir).Options);
+        Assert.Equal(new ShellOptions("data", 0, null, dir, null, AdsMode.Ask, Reset: true), Run("data", "--reset", "--yes", "--data-dir", dir).Options);
+
+        var (options, code, output, error) = Run("data", "--reset", "--data-dir", dir);
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains($"'{dir}'", error);
+        Assert.Contains("--yes", error);
+    }
+
     [Theory]
     [InlineData("reason: unknown option", "--bogus", "--bogus")]
     [InlineData("reason: unknown command", "fly", "fly")]
@@ -73,6 +88,7 @@ public class ShellCommandLineTests
     [InlineData("reason: frames not a number", "screenshot --out a.png --frames x", "'x'")]
     [InlineData("reason: no frames", "screenshot --out a.png --frames 0", "--frames")]
     [InlineData("reason: stray argument", "screenshot --out a.png extra", "extra")]
+    [InlineData("reason: reset outside the data command", "--reset --yes", "--reset")]
     public void BadInputIsRefusedWithTheReasonAndUsageOnStandardError(string why, string args, string named)
     {
         var (options, code, output, error) = Run(args.Split(' '));
@@ -99,6 +115,7 @@ public class ShellCommandLineTests
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("screenshot --help")]
+    [InlineData("data --help")]
     [InlineData("--bogus --help")]
     public void HelpPrintsUsageAndRunsNothing(string args)
     {

@@ -1,0 +1,75 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+// The hub's on-screen feedback: coins that fly to the gold counter, and floating tips.
+public sealed partial class PlanManager
+{
+    /// <summary>Coins in one fly-in effect.</summary>
+    public const int EffectCoins = 10;
+
+    /// <summary>Time the coins take from the burst to the gold counter.</summary>
+    public const float CoinConvergeSeconds = 0.6f;
+
+    /// <summary>
+    /// Ten coins burst out from <paramref name="_starTran"/> and converge on the gold counter; the action
+    /// runs once, when the last of them has arrived (0.8 to 1.2 s later). Every feature hands its gold to
+    /// its caller from inside the action, so the caller's gold changes as the coins land. Without a gold
+    /// counter the action runs at once.
+    /// </summary>
+    public void CreateEffectGold(Transform _starTran, Action? _action)
+    {
+        if (_endTran == null || _CoinTemplate is null)
+        {
+            _action?.Invoke();
+            return;
+        }
+        _ActionGoldSound?.Invoke();
+
+        // Each effect counts its own coins, so effects that overlap each pay their action exactly once.
+        var flight = new CoinFlight(_action);
+        Vector3 from = _starTran.position;
+        for (int i = 0; i < EffectCoins; i++)
+        {
+            GameObject coin = Instantiate(_CoinTemplate, from, Quaternion.identity, _endTran);
+            Transform t = coin.transform;
+            int a = Random.Range(0, 10), b = Random.Range(0, 10);
+            float c = Random.Range(25, 160), d = Random.Range(25, 160);
+            var offset = new Vector3(a < 5 ? -c : c, b < 5 ? -d : d, 0f);
+            Vector3 burst = t.localPosition + offset;
+            burst.z = 0f;
+            Tween.Sequence()
+                .Append(t.TweenLocalMove(burst, Random.Range(0.2f, 0.6f)).SetEase(Ease.OutQuad))
+                .Append(t.TweenLocalMove(Vector3.zero, CoinConvergeSeconds).SetEase(Ease.InQuad))
+                .SetTarget(t)
+                // Runs once whichever way the flight ends (landed, or its coin or the counter destroyed
+                // on the way), so the caller's reward always arrives.
+                .OnKill(() =>
+                {
+                    Destroy(coin);
+                    flight.Land();
+                });
+        }
+    }
+
+    /// <summary>The coins of one effect still in the air, and what to do when the last one lands.</summary>
+    private sealed class CoinFlight(Action? onLanded)
+    {
+        private int _landed;
+
+        public void Land()
+        {
+            if (++_landed == EffectCoins) onLanded?.Invoke();
+        }
+    }
+
+    /// <summary>A floating tip in the middle of the screen; it removes itself after 2 s.</summary>
+    public void ShowTips(string _str)
+    {
+        if (_TipsTrans is null || _Canvas == null) return;
+        GameObject tip = Instantiate(_TipsTrans, _Canvas.transform);
+        tip.transform.localPosition = Vector3.zero;
+        TipsUI? ui = tip.GetComponent<TipsUI>();
+        if (ui != null) ui.Show(_str);
+    }
+}

@@ -1,0 +1,12 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+public static partial class MainScene
+{
+    /// <summary>The bridge object the host addresses its answers to.</summary>
+    static partial void BuildHost(MainSceneParts parts)
+    {
+        new GameObject(TessarAdsManager.ObjectName).AddComponent<TessarAdsManager>();
+    }
+}

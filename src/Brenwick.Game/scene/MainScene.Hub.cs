@@ -1,0 +1,128 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+// The reward module's hub: its object, its configured reward values, and the two UI templates it makes
+// copies of (the fly-in coin and the floating tip), all drawn by code.
+public static partial class MainScene
+{
+    /// <summary>Name of the hub's object in the main scene.</summary>
+    public const string HubObjectName = "PlanManager";
+
+    public const string CoinTemplatePath = "Brenwick/UI/Coin";
+    public const string TipsTemplatePath = "Brenwick/UI/Tips";
+
+    private const int CoinSize = 76;
+    private const int TipFontSize = 44;
+
+    private static readonly Color CoinGold = Color.FromHex("#FFD23F");
+    private static readonly Color CoinDeep = Color.FromHex("#E59A12");
+    private static readonly Color CoinRim = Color.FromHex("#9A5B06");
+    private static readonly Color CoinShine = Color.FromHex("#FFF6C8");
+    private static readonly Color TipBack = new(0.16f, 0.11f, 0.11f, 0.88f);
+
+    static partial void BuildHub(MainSceneParts parts)
+    {
+        var go = new GameObject(HubObjectName);
+        PlanManager hub = go.AddComponent<PlanManager>();
+        hub.AdType = PlanManager.ADTYPE.抖音;
+        hub._Canvas = parts.Canvas;
+        hub._CoinTemplate = CoinTemplate();
+        hub._TipsTrans = TipsTemplate();
+        // The gold counter the coins fly to belongs to the main menu, which sets _endTran when it is built.
+
+        // Reward values of the features.
+        hub.GoldArr = [50, 80, 100, 120, 150, 200, 300, 500, 1000];
+        int[] dayGold = [100, 150, 200, 300, 400, 500, 1000];
+        int[] dayProp = [0, 1, 3, 0, 1, 3, 2];
+        for (int i = 0; i < hub._RewardTypes.Length; i++)
+        {
+            hub._RewardTypes[i]._Gold = dayGold[i];
+            hub._RewardTypes[i]._PropID = dayProp[i];
+        }
+        hub._FlopGoldArr = [50, 100, 150, 200, 300];
+        hub._RewardData = [100, 200, 300, 500, 150, 250, 400, 1000];
+        // The biggest prize, sector 7, is won only on the eighth spin of a day.
+        hub.CustomLuck = [7];
+        hub._StarReward = 0;
+        hub._AddReward = 10;
+        hub._AddTime = 60f;
+        hub._QClickReward = 200;
+    }
+
+    /// <summary>A gold coin: a shaded disc with a raised face and a glint. It takes no presses.</summary>
+    private static Template CoinTemplate()
+    {
+        Sprite disc = SpriteFactory.Circle(CoinSize, new ShapeStyle
+        {
+            fill = CoinGold,
+            fillBottom = CoinDeep,
+            outlineWidth = 4f,
+            outline = CoinRim,
+            shadowSize = 5f,
+            shadowOffset = 3f,
+        }, "Coin");
+        Sprite face = SpriteFactory.Circle(CoinSize - 26, new ShapeStyle
+        {
+            fill = CoinDeep,
+            fillBottom = CoinGold,
+            outlineWidth = 2f,
+            outline = new Color(CoinRim.r, CoinRim.g, CoinRim.b, 0.5f),
+        }, "Coin Face");
+        Sprite glint = SpriteFactory.RoundedRect(10, 22, 5f, ShapeStyle.Plain(CoinShine), "Coin Glint");
+
+        return new Template(CoinTemplatePath, () =>
+        {
+            var root = new GameObject("Coin") { layer = 5 };
+            RectTransform rt = root.AddComponent<RectTransform>();
+            rt.sizeDelta = new Vector2(CoinSize, CoinSize);
+            Image body = root.AddComponent<Image>();
+            body.sprite = disc;
+            body.raycastTarget = false;
+            UIBuild.Image(rt, "Face", UIPlace.Center(0f, 0f, CoinSize - 26, CoinSize - 26), face, raycastTarget: false);
+            RectTransform shine = UIBuild.Image(rt, "Glint", UIPlace.Center(-14f, 14f, 10f, 22f), glint, raycastTarget: false).rectTransform;
+            shine.localEulerAngles = new Vector3(0f, 0f, -30f);
+            return root;
+        });
+    }
+
+    /// <summary>
+    /// The floating tip: cream text on a dark rounded background that grows with the text. It never takes
+    /// presses, so the screen beneath stays usable while it shows.
+    /// </summary>
+    private static Template TipsTemplate()
+    {
+        Sprite back = SpriteFactory.RoundedRect(96, 96, 40f, new ShapeStyle
+        {
+            fill = Color.white,
+            shadowSize = 10f,
+            shadowOffset = 5f,
+        }, "Tip");
+
+        return new Template(TipsTemplatePath, () =>
+        {
+            var root = new GameObject("Tips") { layer = 5 };
+            RectTransform rt = root.AddComponent<RectTransform>();
+            rt.sizeDelta = new Vector2(400f, 120f);
+            CanvasGroup group = root.AddComponent<CanvasGroup>();
+            group.blocksRaycasts = false;
+            group.interactable = false;
+            VerticalLayoutGroup column = root.AddComponent<VerticalLayoutGroup>();
+            column.padding = new RectOffset(64, 64, 30, 30);
+            column.childControlWidth = true;
+            column.childControlHeight = true;
+            column.childAlignment = TextAnchor.MiddleCenter;
+            ContentSizeFitter fitter = root.AddComponent<ContentSizeFitter>();
+            fitter.horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+            fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+            Image bg = UIBuild.Image(rt, "Bg", UIPlace.Fill(), back, TipBack, raycastTarget: false);
+            bg.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+            Text text = UIBuild.Text(rt, "Text", UIPlace.Center(0f, 0f, 300f, 60f), "", TipFontSize, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
+            text.horizontalOverflow = HorizontalWrapMode.Overflow;
+
+            root.AddComponent<TipsUI>();
+            return root;
+        });
+    }
+}
