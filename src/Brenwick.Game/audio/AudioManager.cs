@@ -51,6 +51,19 @@ public sealed class AudioManager : Behaviour
         if (_instance == null) _instance = this;
     }
 
+    /// <summary>The feature hub's buttons and coin effects sound through this manager, under the same switch.</summary>
+    protected override void Start()
+    {
+        PlanManager? hub = PlanManager.Instance;
+        if (hub == null)
+        {
+            Debug.Log("AudioManager: no feature hub in the scene, so its buttons and coins stay silent");
+            return;
+        }
+        hub._ActionButtonSound = ButtonSoundAction;
+        hub._ActionGoldSound = GoldSoundAction;
+    }
+
     public void PlayButAudioClick() => PlayFromStart(ButAudio);
 
     public void PlayGameWinAudioClick() => PlayFromStart(GameWinAudio);

@@ -186,6 +186,26 @@ public class AudioManagerTests
         using (next) Assert.NotSame(audio, again);
     }
 
+    [Fact]
+    public void From_its_first_frame_the_hub_sounds_its_buttons_and_coins_through_the_manager_and_its_switch()
+    {
+        (HeadlessHost host, AudioManager audio, NullAudioOutput output) = Start();
+        using (host)
+        {
+            PlanManager hub = PlanManager.Instance ?? throw new Xunit.Sdk.XunitException("no feature hub");
+            hub.ClikButtonSound();
+            Assert.Same(audio.ButAudio.clip, output.LastClip);
+            hub._ActionGoldSound!();
+            Assert.Same(audio.GetGoldAudio.clip, output.LastClip);
+
+            audio.IsCloseAudio = true;
+            int before = output.PlayCount;
+            hub.ClikButtonSound();
+            hub._ActionGoldSound();
+            Assert.Equal(before, output.PlayCount);
+        }
+    }
+
     [Theory]
     [InlineData("Brenwick/Audio/MoveLeft_1", "MoveLeft_1")]
     [InlineData("Brenwick/Audio/MoveRight_1", "MoveRight_1")]
