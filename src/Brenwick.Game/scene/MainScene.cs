@@ -21,7 +21,7 @@ public static partial class MainScene
     private const float KerbBlock = 1f;
     private const float LineWidth = 0.14f;
     private const float GroundLevel = -0.14f;
-    private const float ShoulderWidth = 1.0f;
+    private const float FloorLevel = -0.8f;
     private const float PostHeight = 1.1f;
     private static readonly float[] Sides = [-1f, 1f];
 
@@ -107,9 +107,9 @@ public static partial class MainScene
         var track = new GameObject("Track");
         float length = TrackEnd - TrackBegin, middle = (TrackBegin + TrackEnd) * 0.5f;
 
-        var sand = new Material("Ground", Color.white) { mainTexture = SceneTextures.Grain("Sand", 128, Palette.Sand, Palette.SandShade, 0.55f, 0.6f, 7) };
-        sand.mainTextureScale = new Vector2(60f, 60f);
-        Piece(track, "Ground", MeshFactory.Plane(600f, 600f, 1, 1), new Vector3(0f, GroundLevel, middle + 100f), sand);
+        // A plain floor far below, seen only where a level's backdrop leaves a gap; each backdrop lays its own ground.
+        var floor = new Material("Floor", Palette.FloorNeutral);
+        Piece(track, "Ground", MeshFactory.Plane(600f, 600f, 1, 1), new Vector3(0f, FloorLevel, middle + 100f), floor);
 
         var clay = new Material("Track", Color.white) { mainTexture = SceneTextures.Grain("Clay", 128, Palette.Clay, Palette.ClayDark, 0.35f, 0.5f, 3) };
         clay.mainTextureScale = new Vector2(TrackWidth / 4f, length / 4f);
@@ -120,20 +120,8 @@ public static partial class MainScene
         Piece(track, "Lines", Lines(length, middle), Vector3.zero, paint);
         Piece(track, "Kerbs", Kerbs(), Vector3.zero, new Material("Kerb", Color.white) { });
         Piece(track, "Start Line", StartLine(), Vector3.zero, new Material("Start", Color.white));
-        Piece(track, "Shoulders", Shoulders(length, middle), Vector3.zero, new Material("Shoulder", Palette.SandShade));
         Piece(track, "Mark Posts", MarkPosts(), Vector3.zero, new Material("Posts", Color.white) { });
         BuildMarks(track);
-    }
-
-    /// <summary>Darker packed sand beside the kerbs, so the track sits on the ground instead of floating on it.</summary>
-    private static Mesh Shoulders(float length, float middle)
-    {
-        var b = new MeshBuilder();
-        Mesh strip = MeshFactory.Plane(1f, 1f, 1, 1);
-        float x = TrackWidth * 0.5f + KerbWidth + ShoulderWidth * 0.5f - 0.05f;
-        b.Append(strip, new Vector3(-x, GroundLevel + 0.01f, middle), Quaternion.identity, new Vector3(ShoulderWidth, 1f, length + 4f));
-        b.Append(strip, new Vector3(x, GroundLevel + 0.01f, middle), Quaternion.identity, new Vector3(ShoulderWidth, 1f, length + 4f));
-        return b.ToMesh("Shoulders");
     }
 
     /// <summary>A short post with a round cap on both sides at every distance mark.</summary>

@@ -19,4 +19,5 @@ public static class Palette
     public static readonly Color KerbWhite = Color.FromHex("#FFF7EC");
     public static readonly Color Ink = Color.FromHex("#3A2C2A");
     public static readonly Color Gold = Color.FromHex("#F7B928");
+    public static readonly Color FloorNeutral = Color.FromHex("#B8A896");
 }
