@@ -3,13 +3,9 @@ using Brenwick.Engine;
 
 namespace Brenwick;
 
-/// <summary>What the bilingual caption components share: the language test and filling a wording with numbers.</summary>
+/// <summary>What the bilingual caption components share: filling a wording with numbers.</summary>
 public static class Captions
 {
-    /// <summary>Chinese for the system languages Chinese, Chinese Simplified and Chinese Traditional; English for every other.</summary>
-    public static bool IsChinese(SystemLanguage language)
-        => language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
-
     /// <summary>
     /// <paramref name="wording"/> as a composite format ("{0} m") with <paramref name="args"/> (none when null).
     /// Numbers are written the same way on every device. A wording whose placeholders the arguments do not fit

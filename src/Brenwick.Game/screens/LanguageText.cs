@@ -13,7 +13,7 @@ public sealed class LanguageText : Behaviour
     private Text _text = null!;
 
     /// <summary>True when the device's language is Chinese (any script); the language is read once per call.</summary>
-    public static bool LanguageIsChinese() => Captions.IsChinese(Application.systemLanguage);
+    public static bool LanguageIsChinese() => GameTitle.IsChinese(Application.systemLanguage);
 
     private string Wording => LanguageIsChinese() ? ChineseStr : EnglishStr;
 

@@ -7,10 +7,10 @@ public class CaptionTests
     private const string Chinese = "开始游戏";
     private const string English = "PLAY";
 
-    // Puts a caption of the named kind on a text element whose text starts as a placeholder.
-    private static Text Caption(string kind, string chinese, string english)
+    // Puts a caption of the named kind on a text element whose text starts as given.
+    private static Text Caption(string kind, string chinese, string english, string initial = "placeholder")
     {
-        Text text = UIBuild.Text(UIBuild.Canvas("Canvas").transform, "Caption", UIPlace.Fill(), "placeholder", 44);
+        Text text = UIBuild.Text(UIBuild.Canvas("Canvas").transform, "Caption", UIPlace.Fill(), initial, 44);
         GameObject go = text.gameObject;
         switch (kind)
         {
@@ -21,6 +21,10 @@ public class CaptionTests
             case nameof(LanguageText):
                 LanguageText b = go.AddComponent<LanguageText>();
                 (b.ChineseStr, b.EnglishStr) = (chinese, english);
+                break;
+            case nameof(CnTransfer):
+                CnTransfer c = go.AddComponent<CnTransfer>();
+                (c.ChineseStr, c.EnglishStr) = (chinese, english);
                 break;
             default:
                 throw new ArgumentException(kind);
@@ -38,7 +42,7 @@ public class CaptionTests
     public static TheoryData<string, SystemLanguage, string> Languages()
     {
         var data = new TheoryData<string, SystemLanguage, string>();
-        foreach (string kind in new[] { nameof(LangText), nameof(LanguageText) })
+        foreach (string kind in new[] { nameof(LangText), nameof(LanguageText), nameof(CnTransfer) })
         {
             data.Add(kind, SystemLanguage.ChineseTraditional, Chinese);
             data.Add(kind, SystemLanguage.ChineseSimplified, Chinese);
@@ -52,13 +56,27 @@ public class CaptionTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_caption_shows_the_wording_of_the_device_language_from_its_creation(string kind, SystemLanguage language, string expected)
+    public void The_caption_shows_the_wording_of_the_device_language(string kind, SystemLanguage language, string expected)
     {
         Text text = null!;
-        using HeadlessHost host = Game(language, () => text = Caption(kind, Chinese, English));
-        Assert.Equal(expected, text.text); // before any frame
+        using HeadlessHost host = Game(language, () => text = Caption(kind, Chinese, English, initial: ""));
+
+        // After creation and before any frame: set already, except the kind that waits for its first frame.
+        Assert.Equal(kind == nameof(CnTransfer) ? "" : expected, text.text);
+        host.Frame();
+        Assert.Equal(expected, text.text);
         host.Step(0.1);
         Assert.Equal(expected, text.text);
+    }
+
+    [Fact]
+    public void A_first_frame_caption_replaces_what_creation_put_in_its_text()
+    {
+        Text text = null!;
+        using HeadlessHost host = Game(SystemLanguage.ChineseTraditional, () => text = Caption(nameof(CnTransfer), Chinese, English, initial: "set at creation"));
+        Assert.Equal("set at creation", text.text);
+        host.Frame();
+        Assert.Equal(Chinese, text.text);
     }
 
     [Theory]
@@ -66,6 +84,8 @@ public class CaptionTests
     [InlineData(nameof(LanguageText), SystemLanguage.ChineseSimplified, "", English)]
     [InlineData(nameof(LangText), SystemLanguage.English, Chinese, "")]
     [InlineData(nameof(LanguageText), SystemLanguage.Japanese, Chinese, "")]
+    [InlineData(nameof(CnTransfer), SystemLanguage.ChineseTraditional, "", English)]
+    [InlineData(nameof(CnTransfer), SystemLanguage.Japanese, Chinese, "")]
     public void An_empty_wording_leaves_the_caption_empty_without_falling_back(string kind, SystemLanguage language, string chinese, string english)
     {
         Text text = null!;
