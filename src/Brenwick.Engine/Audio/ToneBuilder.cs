@@ -85,6 +85,41 @@ public sealed class ToneBuilder
         return this;
     }
 
+    /// <summary>
+    /// Noise through a band-pass filter: only frequencies within about <paramref name="bandwidth"/> Hz of
+    /// <paramref name="centre"/> pass, as a throat shapes a whisper or a pipe a hiss. The band is scaled to carry
+    /// about the loudness of <see cref="Noise"/> at the same volume, so narrow and wide bands mix evenly.
+    /// </summary>
+    public ToneBuilder NoiseBand(float centre, float bandwidth, float duration, float volume = 0.5f, float start = 0f, Envelope? envelope = null)
+    {
+        float nyquist = SampleRate * 0.5f;
+        if (centre <= 0f || centre >= nyquist) throw new ArgumentOutOfRangeException(nameof(centre), centre, $"The centre must lie between 0 and {nyquist} Hz");
+        if (bandwidth <= 0f) throw new ArgumentOutOfRangeException(nameof(bandwidth), bandwidth, "The bandwidth must be positive");
+        if (!Span(start, duration, out int first, out int count)) return this;
+        Envelope env = envelope ?? Envelope.Flat;
+
+        // A two-pole resonator with unit gain at the centre (the usual "constant peak" band-pass).
+        float w = 2f * MathF.PI * centre / SampleRate;
+        float alpha = MathF.Sin(w) * bandwidth / (2f * centre);
+        float a0 = 1f + alpha;
+        float b0 = alpha / a0, a1 = -2f * MathF.Cos(w) / a0, a2 = (1f - alpha) / a0;
+        // White noise keeps about pi/2 * bandwidth of its nyquist-wide spread; make up the lost power.
+        float makeUp = MathF.Sqrt(nyquist / (MathF.PI * 0.5f * MathF.Min(bandwidth, nyquist)));
+        float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
+        float sr = SampleRate;
+        for (int i = 0; i < count; i++)
+        {
+            float x = NextNoise();
+            float y = b0 * (x - x2) - a1 * y1 - a2 * y2;
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            _buffer[first + i] += y * makeUp * volume * env.Gain(i / sr, duration);
+        }
+        return this;
+    }
+
     /// <summary>Mixes in another clip (stereo is folded to mono; a different sample rate is resampled linearly).</summary>
     public ToneBuilder Mix(AudioClip clip, float start = 0f, float volume = 1f)
     {

@@ -70,4 +70,48 @@ public class ToneBuilderTests
         Assert.NotEqual(Noise(3, 0f), Noise(4, 0f));
         Assert.True(ZeroCrossings(Noise(3, 0.95f), 0, 4000) < ZeroCrossings(Noise(3, 0f), 0, 4000) / 3);
     }
+
+    [Theory]
+    [InlineData(300f)]
+    [InlineData(1200f)]
+    [InlineData(3000f)]
+    public void Band_noise_keeps_its_band_and_the_loudness_of_plain_noise(float centre)
+    {
+        const int rate = 16000;
+        float[] band = new ToneBuilder(rate, 5).NoiseBand(centre, centre / 10f, 1f, 0.5f).Build("b", float.MaxValue).Samples;
+        float[] plain = new ToneBuilder(rate, 5).Noise(1f, 0.5f).Build("n", float.MaxValue).Samples;
+
+        // Its power lies at the centre: an octave either side the spectrum is far weaker.
+        double Power(float f)
+        {
+            double re = 0, im = 0;
+            for (int i = 0; i < band.Length; i++)
+            {
+                double a = 2 * Math.PI * f * i / rate;
+                re += band[i] * Math.Cos(a);
+                im += band[i] * Math.Sin(a);
+            }
+            return re * re + im * im;
+        }
+        // Averaged over a few neighbouring frequencies, since one bin of noise is itself noisy.
+        double Around(float f) => Enumerable.Range(-3, 7).Average(k => Power(f + k * 2f));
+        Assert.True(Around(centre) > 10 * Around(centre * 2f), "an octave above is quieter");
+        Assert.True(Around(centre) > 10 * Around(centre / 2f), "an octave below is quieter");
+
+        double Rms(float[] s) => Math.Sqrt(s.Average(x => (double)x * x));
+        Assert.InRange(Rms(band) / Rms(plain), 0.7, 1.4);
+        Assert.Equal(Noise(), Noise());
+
+        float[] Noise() => new ToneBuilder(rate, 9).NoiseBand(centre, 100f, 0.1f).Build("r").Samples;
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(8000f, 100f)]
+    [InlineData(1000f, 0f)]
+    public void Band_noise_outside_the_audible_range_is_refused_with_its_reason(float centre, float bandwidth)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new ToneBuilder(16000).NoiseBand(centre, bandwidth, 0.1f));
+        Assert.Contains(bandwidth <= 0f ? "bandwidth" : "centre", e.Message);
+    }
 }
