@@ -102,6 +102,17 @@ public class GameManagerTests
     }
 
     [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, false)]
+    public void The_first_frame_sets_the_sound_switch_from_the_save_and_starts_the_music_when_on(int soundOff, bool closed, bool music)
+    {
+        using HeadlessHost host = LevelLoadingTests.StartOn(new MemoryPreferenceStore(), () => PlayeData.SetSonnd(soundOff));
+        AudioManager audio = AudioManager._instance!;
+        Assert.Equal(closed, audio.IsCloseAudio);
+        Assert.Equal(music, audio.BgAudio.isPlaying);
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.Chinese, true)]
     [InlineData(SystemLanguage.ChineseSimplified, true)]
     [InlineData(SystemLanguage.ChineseTraditional, true)]
