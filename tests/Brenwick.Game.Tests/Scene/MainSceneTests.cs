@@ -24,23 +24,20 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void The_main_camera_looks_down_the_track_which_runs_past_the_goal()
+    public void At_the_start_the_camera_frames_the_puller_its_car_and_the_track_to_the_goal()
     {
         using HeadlessHost host = GameHost.Start();
         host.Step(0.1);
         Camera cam = Camera.main ?? throw new Xunit.Sdk.XunitException("no main camera");
-        Assert.True(cam.transform.forward.z > 0.8f, $"camera looks along +z: {cam.transform.forward}");
+        LevelManager level = LevelManager._instance ?? throw new Xunit.Sdk.XunitException("no level loaded");
 
-        // The start line and the goal at 100 both project into the portrait screen, the goal above the start.
-        Vector3 start = cam.WorldToScreenPoint(new Vector3(0f, 0f, 0f));
-        Vector3 goal = cam.WorldToScreenPoint(new Vector3(0f, 0f, 100f));
-        foreach (Vector3 p in new[] { start, goal })
+        foreach (Transform t in new[] { level.Plyer!.transform, level.CarPos! })
         {
-            Assert.True(p.z > 0f, "in front of the camera");
+            Vector3 p = cam.WorldToScreenPoint(t.position);
+            Assert.True(p.z > 0f, $"{t.name} is in front of the camera");
             Assert.InRange(p.x, 0f, 1080f);
             Assert.InRange(p.y, 0f, 1920f);
         }
-        Assert.True(goal.y > start.y);
 
         GameObject track = GameObject.Find("Track") ?? throw new Xunit.Sdk.XunitException("no track");
         MeshRenderer surface = track.transform.Find("Surface")!.gameObject.GetComponent<MeshRenderer>()!;

@@ -262,6 +262,7 @@ public class TemplateTests
     public void The_backdrops_each_have_their_own_light()
     {
         using HeadlessHost host = GameHost.Start();
+        host.Step(0.1); // the first frame loads level 1 with its own backdrop; the loop below replaces it
         var skies = new HashSet<Color>();
         foreach (string name in new[] { "沙漠", "体育场", "冰原" })
         {

@@ -51,7 +51,9 @@ public class AudioManagerTests
             AudioClip clip = source.clip ?? throw new Xunit.Sdk.XunitException($"{operation}: its source has no clip");
             Assert.Equal(source.gameObject.name, clip.name);
 
-            // Only the music stays put when asked again; every other sound starts over.
+            // Only the music stays put when asked again; every other sound starts over. The first frame
+            // already started the music, so it is stopped to watch it start.
+            if (operation == "BgAudioClick") source.Stop();
             int before = output.PlayCount;
             play(audio);
             Assert.Equal(before + 1, output.PlayCount);

@@ -45,7 +45,7 @@ public class FirstStartTests
         _ => v.ReadFloatArray(),
     };
 
-    [Fact(Skip = AwaitingGameManager)]
+    [Fact]
     public void A_first_start_stores_the_start_up_values_and_leaves_gold_absent()
     {
         using HeadlessHost host = GameHost.Start();
@@ -66,7 +66,7 @@ public class FirstStartTests
         Assert.Equal(0f, PlayeData.GetGold());
     }
 
-    [Fact(Skip = AwaitingGameManager)]
+    [Fact]
     public void A_later_start_keeps_what_was_saved()
     {
         var kept = new MemoryPreferenceStore();
