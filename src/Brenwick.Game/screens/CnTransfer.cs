@@ -15,9 +15,6 @@ public sealed class CnTransfer : Behaviour
     protected override void Start()
     {
         _text = GetComponent<Text>()!;
-        _text.text = IsChinese() ? ChineseStr : EnglishStr;
+        _text.text = GameManager.LanguageIsChinese() ? ChineseStr : EnglishStr;
     }
-
-    // The game's language test (GameManager.LanguageIsChinese reads the same system language the same way).
-    private static bool IsChinese() => GameTitle.IsChinese(Application.systemLanguage);
 }

@@ -231,3 +231,39 @@ public class AudioManagerTests
         }
     }
 }
+
+public class SoundSwitchTests
+{
+    [Fact]
+    public void With_sound_saved_off_the_game_plays_nothing_and_the_music_starts_once_it_is_switched_on()
+    {
+        using HeadlessHost host = GameHost.Start(saved: () => PlayeData.SetSonnd(1));
+        var output = (NullAudioOutput)host.World.Audio.Output;
+        host.Step(1.0);
+        AudioManager audio = AudioManager._instance ?? throw new Xunit.Sdk.XunitException("no audio manager");
+        Assert.True(audio.IsCloseAudio);
+
+        audio.PlayButAudioClick();
+        audio.GetGoldAudioClick();
+        host.Step(0.5);
+        Assert.Equal(0, output.PlayCount);
+
+        // The settings switch: sound on again, and the music follows.
+        PlayeData.SetSonnd(0);
+        audio.IsCloseAudio = false;
+        audio.BgAudioClick();
+        host.Step(0.5);
+        Assert.True(audio.BgAudio.isPlaying);
+        Assert.Same(audio.BgAudio.clip, output.LastClip);
+    }
+
+    [Fact]
+    public void With_sound_on_the_music_starts_at_the_first_frame()
+    {
+        using HeadlessHost host = GameHost.Start();
+        host.Step(0.2);
+        AudioManager audio = AudioManager._instance ?? throw new Xunit.Sdk.XunitException("no audio manager");
+        Assert.False(audio.IsCloseAudio);
+        Assert.True(audio.BgAudio.isPlaying);
+    }
+}
