@@ -52,6 +52,9 @@ public static partial class MainScene
             BuildAudio(parts);
             BuildHost(parts);
             BuildHub(parts);
+            BuildSkins(parts);
+            BuildWorldEffects(parts);
+            BuildPropOffers(parts);
             BuildManagers(parts);
         }
         finally
