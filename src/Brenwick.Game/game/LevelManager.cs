@@ -26,7 +26,7 @@ public class LevelManager : Behaviour
     public int Type;
 
     /// <summary>The player's puller.</summary>
-    public GameObject? Plyer;
+    public PlayerManager? Plyer;
 
     /// <summary>The opponent puller (challenge level only).</summary>
     public GameObject? Enemy;
@@ -208,7 +208,7 @@ public class LevelManager : Behaviour
         if (EnemyCarRope == null) EnemyCarRope = a.EnemyCarRope;
         if (EnemyCarRope1 == null) EnemyCarRope1 = a.EnemyCarRope1;
         if (EndCarPos == null) EndCarPos = a.EndCarPos;
-        if (Plyer == null) Plyer = a.Player;
+        if (Plyer == null && a.Player != null) Plyer = a.Player.GetComponent<PlayerManager>();
         if (Enemy == null) Enemy = a.Enemy;
         if (BoxPos == null) BoxPos = a.BoxPos;
     }
