@@ -181,7 +181,7 @@ public class LevelManager : Behaviour
     public void LoadWoMan()
     {
         Companion = Instantiate(Resources.Load(WomanPath), transform);
-        // Her Woman component goes to the puller (its WomanObj) once the puller's controller exists.
+        if (Plyer != null) Plyer.WomanObj = Companion.GetComponent<Woman>();
     }
 
     /// <summary>Backdrop index for a level number: level mod 3, in range for any stored number.</summary>

@@ -223,6 +223,32 @@ public class PullerControllerTests
         Assert.True(State.WinEffect == null || State.WinEffect.activeSelf);
     }
 
+    [Fact]
+    public void The_companion_joins_the_puller_keeps_half_its_pace_and_her_watering_cools_it()
+    {
+        using var f = new PullerFixture(() => PlayeData.SetGetWoman(1));
+        Woman? woman = LevelManager._instance!.Companion!.GetComponent<Woman>();
+        Assert.NotNull(woman);
+        Assert.Same(woman, Puller.WomanObj);
+
+        f.Play();
+        f.HoldUntilFatigue(1);
+        Assert.Equal(Puller.AniMoveSpeed * 0.5f, woman.AniMoveSpeed);
+
+        Puller.CurrentUrance = 27f;
+        Puller.progress = 0.6f;
+        Puller.IsSweat = true;
+        Puller.CoolingSkill();
+        Assert.Equal((21f, 0.8f, false), (Puller.CurrentUrance, Puller.progress, Puller.IsSweat), new TupleTolerance());
+    }
+
+    private sealed class TupleTolerance : IEqualityComparer<(float, float, bool)>
+    {
+        public bool Equals((float, float, bool) a, (float, float, bool) b)
+            => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f && a.Item3 == b.Item3;
+        public int GetHashCode((float, float, bool) v) => 0;
+    }
+
     /// <summary>A screen the scene does not have yet, hidden.</summary>
     internal static GameObject Panel(string name)
     {
