@@ -115,6 +115,7 @@ public partial class PlayerManager : Behaviour
 
     protected override void Start()
     {
+        TakeSceneParts();
         int[] choice = PlayeData.GetChoiceLock();
         DressCharacter(Choice(choice, 0), PlayeData.GetPlayerType(), Choice(choice, 2));
         StartDistance = new Vector3(0f, 0f, transform.position.z);
@@ -508,9 +509,49 @@ public partial class PlayerManager : Behaviour
         if (SweatEffect != null) SweatEffect.emission.rateOverTime = partEmissionNum;
     }
 
+    private int _shownCentimetres = -1;
+
+    // The text is rebuilt only when the shown figure changes, so a standing puller allocates nothing.
     private void ShowDistance()
     {
-        if (MoveText != null) MoveText.text = MoveNum.ToString("0.00", CultureInfo.InvariantCulture) + "m —";
+        if (MoveText == null) return;
+        int cm = (int)MathF.Round(MoveNum * 100f);
+        if (cm == _shownCentimetres && MoveText.text.Length > 0) return;
+        _shownCentimetres = cm;
+        MoveText.text = MoveNum.ToString("0.00", CultureInfo.InvariantCulture) + "m —";
+    }
+
+    /// <summary>
+    /// Scene data the template left unset is taken from the puller's own tree by its usual name
+    /// ("PlayerMale", "MoveText", "SweatEffect"...), so a part added to the puller's object joins by being named.
+    /// </summary>
+    private void TakeSceneParts()
+    {
+        if (PlayerMale == null) PlayerMale = Descendant("PlayerMale")?.gameObject;
+        if (PlayerWoman == null) PlayerWoman = Descendant("PlayerWoman")?.gameObject;
+        if (SweatEffect == null) SweatEffect = Descendant("SweatEffect")?.GetComponent<ParticleSystem>();
+        if (MoveText == null) MoveText = Descendant("MoveText")?.GetComponent<TextMesh>();
+        if (CurrentDistance == null) CurrentDistance = Descendant("CurrentDistance");
+        if (RecoveryDrink == null) RecoveryDrink = Descendant("RecoveryDrink")?.gameObject;
+        if (SpeedEffect == null) SpeedEffect = Descendant("SpeedEffect")?.gameObject;
+        if (DrinksEffect == null) DrinksEffect = Descendant("DrinksEffect")?.gameObject;
+        if (RestEffect == null) RestEffect = Descendant("RestEffect")?.gameObject;
+        if (Exclamation == null) Exclamation = Descendant("Exclamation")?.gameObject;
+        if (PlayerRopeEnd == null) PlayerRopeEnd = Descendant("PlayerRopeEnd");
+    }
+
+    private Transform? Descendant(string name) => Descendant(transform, name);
+
+    private static Transform? Descendant(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.gameObject.name == name) return child;
+            Transform? deeper = Descendant(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
     }
 
     // ---- joins to the look, the rope and the companion (each kept to one place) ----

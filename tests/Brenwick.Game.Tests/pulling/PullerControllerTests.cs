@@ -249,6 +249,22 @@ public class PullerControllerTests
         public int GetHashCode((float, float, bool) v) => 0;
     }
 
+    [Fact]
+    public void The_distance_sign_shows_the_metres_pulled()
+    {
+        using var f = new PullerFixture();
+        var sign = new GameObject("MoveText").AddComponent<TextMesh>();
+        Puller.MoveText = sign;
+        f.Play();
+        Assert.Equal("0.00m —", sign.text);
+        f.HoldUntilFatigue(3);
+        f.Host.Release();
+        f.Host.Step(0.6);
+        Assert.True(Puller.MoveNum > 1f);
+        Assert.Equal(Puller.MoveNum.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "m —", sign.text);
+        Assert.Equal(Puller.MoveNum, Puller.transform.position.z, 3);
+    }
+
     /// <summary>A screen the scene does not have yet, hidden.</summary>
     internal static GameObject Panel(string name)
     {
