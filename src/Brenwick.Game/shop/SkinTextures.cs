@@ -95,7 +95,11 @@ public static partial class SkinTextures
     private static Texture2D[] BodySet(string body, int set, Color ink)
     {
         Color skin = Tones[set];
-        // The ink softens into the skin a little, as a drawn-on pattern would.
+        // Bare skin mottles lighter on the man and rosier on the woman.
+        Color mottle = body == "Woman" ? Color.Lerp(skin, Color.FromHex("#F08A9A"), 0.18f) : skin.Shade(0.06f);
+        // The deep tone wears pale body paint, the others dark ink, so every pattern stands out;
+        // either softens into the skin a little, as a drawn-on pattern would.
+        if (set == PatternSets - 1) ink = Color.Lerp(ink, Color.white, 0.78f);
         Color soft = Color.Lerp(ink, skin, 0.15f);
         var t = new Texture2D[SkinsPerKind];
         for (int i = 0; i < SkinsPerKind; i++)
@@ -103,7 +107,7 @@ public static partial class SkinTextures
             string name = body + "Body_" + (set + 1) + "_" + i;
             t[i] = i switch
             {
-                0 => Paint(name, BodySize, (u, v) => Plain(u, v, skin, skin.Shade(0.06f), 31 + set)),
+                0 => Paint(name, BodySize, (u, v) => Plain(u, v, skin, mottle, 31 + set)),
                 1 => Paint(name, BodySize, (u, v) => Over(skin, soft, TribalBand(u, v))),
                 2 => Paint(name, BodySize, (u, v) => Stars(u, v, 4, 0.22f, skin, soft)),
                 3 => Paint(name, BodySize, (u, v) => Over(skin, soft, Lightning(u, v))),

@@ -168,13 +168,14 @@ public partial class SkinlManager : Behaviour
     }
 
     /// <summary>
-    /// Element <paramref name="kind"/> of the saved choice; a save that lacks it (never stored, or
-    /// damaged) reads as skin 0, which every player owns.
+    /// Element <paramref name="kind"/> of the saved choice; a save that lacks it or holds no skin
+    /// there (never stored, or damaged) reads as skin 0, which every player owns.
     /// </summary>
     private static int Choice(int kind)
     {
         int[] choice = PlayeData.GetChoiceLock();
-        return kind < choice.Length ? choice[kind] : 0;
+        int id = kind < choice.Length ? choice[kind] : 0;
+        return id is >= 0 and < SkinsPerKind ? id : 0;
     }
 
     /// <summary>
