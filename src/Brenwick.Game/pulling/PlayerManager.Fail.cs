@@ -108,12 +108,18 @@ public partial class PlayerManager
         if (Exclamation != null) Exclamation.SetActive(false);
     }
 
-    // ---- joins to the car bomb, the skin catalogue and the HUD ----
+    // ---- joins to the car bomb and the HUD ----
 
     private bool BombBlasted() => false; // join: LevelManager._instance.Bomb?.GetComponent<CarBomb>() is { IsBlast: true }
 
     /// <summary>The player's car material, darkened by the blast.</summary>
-    private Material? CarMaterial() => null; // join: SkinlManager._instance.Carmats[(PlayeData.GetLevel() - 1) mod 17]
+    private static Material? CarMaterial()
+    {
+        SkinlManager? skins = SkinlManager._instance;
+        if (skins == null) return null;
+        int index = GameManager.TemplateIndex(PlayeData.GetLevel() - 1);
+        return index < skins.Carmats.Length ? skins.Carmats[index] : null;
+    }
 
     private void RestartBomb()
     {

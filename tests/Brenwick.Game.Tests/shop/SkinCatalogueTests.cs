@@ -242,7 +242,7 @@ public class SkinCatalogueTests
         });
         using (host)
         {
-            GameObject plyer = LevelManager._instance?.Plyer ?? throw new Xunit.Sdk.XunitException("the level has no puller");
+            GameObject plyer = LevelManager._instance?.Plyer?.gameObject ?? throw new Xunit.Sdk.XunitException("the level has no puller");
             RecordingPuller puller = plyer.AddComponent<RecordingPuller>();
 
             s.ResetSkin();
