@@ -265,6 +265,30 @@ public class PullerControllerTests
         Assert.Equal(Puller.MoveNum, Puller.transform.position.z, 3);
     }
 
+    [Fact]
+    public void The_wheels_turn_forward_while_pulling_and_back_while_the_car_rolls_back()
+    {
+        using var f = new PullerFixture();
+        f.Play();
+        Transform wheel = LevelManager._instance!.Wheel[0];
+        float Pitch() => wheel.localEulerAngles.x;
+        Quaternion start = wheel.localRotation;
+        f.HoldUntilFatigue(2);
+        Assert.NotEqual(start, wheel.localRotation);
+
+        f.Host.Release();
+        f.Host.Frame();
+        Quaternion released = wheel.localRotation;
+        f.Host.Step(0.5);
+        Assert.True(Puller.IsOnclick);
+        Assert.NotEqual(released, wheel.localRotation);
+        f.Host.Step(3);
+        Assert.False(Puller.IsOnclick);
+        float rest = Pitch();
+        f.Host.Step(0.5);
+        Assert.Equal(rest, Pitch());
+    }
+
     /// <summary>A screen the scene does not have yet, hidden.</summary>
     internal static GameObject Panel(string name)
     {

@@ -111,10 +111,13 @@ public class PullerPropsAndFailTests
         Assert.Equal(z, Puller.transform.position.z);
     }
 
-    [Fact]
-    public void An_exhaustion_fail_turns_the_camera_at_once_and_shows_the_fail_screen_2_s_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_exhaustion_fail_turns_the_camera_at_once_and_shows_the_fail_screen_2_s_later(bool companionTipUp)
     {
         using var f = new PullerFixture();
+        Puller.IsGetWomanTips = companionTipUp;
         UIManager ui = UIManager._instance!;
         ui.FaillPanel ??= Panel("FaillPanel");
         f.Play();
@@ -126,7 +129,8 @@ public class PullerPropsAndFailTests
         Assert.Equal(CameraFollow.FailPose, CameraFollow._instance!.Pos);
         Assert.False(ui.FaillPanel!.activeSelf);
         f.Host.Step(1.1);
-        Assert.True(ui.FaillPanel.activeSelf);
+        // With the companion's tip up the HUD shows the screen once the tip closes.
+        Assert.Equal(!companionTipUp, ui.FaillPanel.activeSelf);
         // The record takes this attempt's distance (nothing was saved before).
         Assert.Equal(Puller.MoveNum, State.LevelDistance);
         Assert.True(Puller.MoveNum > 10f);
