@@ -149,12 +149,13 @@ public static class WorldEffects
     public static GameObject BuildExclamation(Transform parent, Vector3 localPosition)
     {
         var go = new GameObject("Exclamation");
+        // Hidden before its component joins: being built is not being shown, and must not sound the warning.
+        go.SetActive(false);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
         go.AddComponent<ExclamationMark>();
         _bangMaterial ??= Painted("Exclamation");
         Piece(go.transform, "Mark", _bangMesh ??= BangMesh(), _bangMaterial, Vector3.zero);
-        go.SetActive(false);
         return go;
     }
 
