@@ -11,9 +11,9 @@ namespace Brenwick;
 public static class CarBombModel
 {
     /// <summary>Over the car's roof, clear of the tallest car.</summary>
-    public static readonly Vector3 BombOffset = new(0f, 2.45f, 0.2f);
-    public static readonly Vector3 TextOffset = new(0f, 0.72f, 0f);
-    private const float TextSize = 0.9f;
+    public static readonly Vector3 BombOffset = new(0f, 2.1f, 0.2f);
+    public static readonly Vector3 TextOffset = new(0f, 0.8f, 0f);
+    private const float TextSize = 0.55f;
     private const float BobHeight = 0.12f;
     private const float BobSeconds = 0.8f;
 
@@ -62,7 +62,7 @@ public static class CarBombModel
     private static Mesh BombMesh()
     {
         var b = new MeshBuilder();
-        b.Ball(Vector3.zero, 0.7f, Shell, 20);
+        b.Ball(Vector3.zero, 0.6f, Shell, 20);
         // A soft highlight so the black ball reads as round at phone size.
         b.Ball(new Vector3(-0.14f, 0.16f, -0.22f), new Vector3(0.16f, 0.12f, 0.08f), Shell.Shade(0.45f), 10);
         b.Cylinder(new Vector3(0f, 0.36f, 0f), 0.13f, 0.12f, Cap, 14);

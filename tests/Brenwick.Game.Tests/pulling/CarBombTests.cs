@@ -144,4 +144,26 @@ public class CarBombTests
         Assert.Equal(60f, bomb.BombTime);
         Assert.Equal("01:00", bomb.text.text);
     }
+
+    [Fact]
+    public void Counting_down_through_seconds_already_shown_allocates_nothing()
+    {
+        using var run = new Run();
+        // Each sound started takes a voice from the audio output; the countdown itself must take nothing.
+        run.Audio.IsCloseAudio = true;
+        run.Host.Step(3);
+        run.Bomb.BombTime = 60f;
+        run.Host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Moving = true;
+        run.Host.Step(2.5);
+        long baseline = GC.GetAllocatedBytesForCurrentThread() - before;
+        run.Moving = false;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(2.5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("00:57", run.Bomb.text.text);
+        Assert.Equal(0, baseline);
+        Assert.Equal(0, allocated);
+    }
 }
