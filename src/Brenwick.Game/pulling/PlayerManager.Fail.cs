@@ -108,9 +108,16 @@ public partial class PlayerManager
         if (Exclamation != null) Exclamation.SetActive(false);
     }
 
-    // ---- joins to the car bomb and the HUD ----
+    // ---- the car bomb, the car's material and the HUD ----
 
-    private bool BombBlasted() => false; // join: LevelManager._instance.Bomb?.GetComponent<CarBomb>() is { IsBlast: true }
+    /// <summary>The level's car bomb, when it has one.</summary>
+    private static CarBomb? LevelBomb()
+    {
+        LevelManager? level = LevelManager._instance;
+        return level != null && level.Bomb != null ? level.Bomb.GetComponent<CarBomb>() : null;
+    }
+
+    private static bool BombBlasted() => LevelBomb() is { IsBlast: true };
 
     /// <summary>The player's car material, darkened by the blast.</summary>
     private static Material? CarMaterial()
@@ -121,9 +128,14 @@ public partial class PlayerManager
         return index < skins.Carmats.Length ? skins.Carmats[index] : null;
     }
 
-    private void RestartBomb()
+    /// <summary>The blasted bomb is whole again and counts its full time (its Reset: full time, no sound, not blasted).</summary>
+    private static void RestartBomb()
     {
-        // join: bomb.Effect.SetActive(false); bomb.Obj.SetActive(true); bomb.IsAudio = false; bomb.OneTime = 1; bomb.BombTime = bomb.StatBombTime; bomb.IsBlast = false;
+        CarBomb? bomb = LevelBomb();
+        if (bomb == null) return;
+        if (bomb.Effect != null) bomb.Effect.SetActive(false);
+        if (bomb.Obj != null) bomb.Obj.SetActive(true);
+        bomb.Reset();
     }
 
     private void ShowHud()

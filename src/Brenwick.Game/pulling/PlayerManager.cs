@@ -116,6 +116,9 @@ public partial class PlayerManager : Behaviour
     protected override void Start()
     {
         TakeSceneParts();
+        // The bomb counts down only while the puller stands.
+        CarBomb? bomb = LevelBomb();
+        if (bomb != null) bomb.IsPlayerMove = () => IsMove;
         int[] choice = PlayeData.GetChoiceLock();
         DressCharacter(Choice(choice, 0), PlayeData.GetPlayerType(), Choice(choice, 2));
         StartDistance = new Vector3(0f, 0f, transform.position.z);

@@ -134,6 +134,12 @@ public class PullerPropsAndFailTests
         // The record takes this attempt's distance (nothing was saved before).
         Assert.Equal(Puller.MoveNum, State.LevelDistance);
         Assert.True(Puller.MoveNum > 10f);
+
+        // Resurrection after exhaustion leaves the bomb's time as it was.
+        CarBomb bomb = LevelManager._instance!.Bomb!.GetComponent<CarBomb>()!;
+        bomb.BombTime = 20f;
+        Puller.Resurrection();
+        Assert.Equal((20f, false), (bomb.BombTime, State.IsFaill));
     }
 
     [Fact]
@@ -143,17 +149,27 @@ public class PullerPropsAndFailTests
         UIManager ui = UIManager._instance!;
         ui.FaillPanel ??= Panel("FaillPanel");
         f.Play();
+        CarBomb bomb = LevelManager._instance!.Bomb!.GetComponent<CarBomb>()!;
         f.HoldUntilFatigue(20);
+        float held = bomb.BombTime;
+        f.HoldUntilFatigue(21);
+        Assert.Equal(held, bomb.BombTime); // the bomb waits while the puller pulls
         f.Host.Release();
-        f.Host.Frame();
+        f.Host.Step(0.6);
+        Assert.True(bomb.BombTime < held);
         float progress = Puller.progress, z = Puller.transform.position.z;
 
-        Puller.CarBlast();
+        bomb.BombTime = 0.05f;
+        Assert.True(f.Host.StepUntil(() => bomb.IsBlast, 1));
+        Puller.CarBlast(); // what the bomb's blast calls on the level's puller
         Assert.True(State.IsFaill);
         Assert.Equal(progress, Puller.progress);
         f.Host.Step(1.5);
         Assert.Equal(CameraFollow.StartPos, CameraFollow._instance!.Pos);
         Assert.True(Puller.Carprogress < 1f);
+        Material car = SkinlManager._instance!.Carmats[0];
+        // The colour follows the darkening a frame behind (the car is painted before the tweens step).
+        Assert.InRange(car.GetColor(Material.ColorProperty).r - Puller.Carprogress, 0f, 0.02f);
         f.Host.Step(1.5);
         Assert.Equal(CameraFollow.FailPose, CameraFollow._instance.Pos);
         Assert.Equal(0f, Puller.Carprogress);
@@ -169,6 +185,8 @@ public class PullerPropsAndFailTests
         Assert.Equal(3f, State.LevelDistance);
         Assert.Equal(CameraFollow.StartPos, CameraFollow._instance.Pos);
         Assert.Equal(z, Puller.transform.position.z);
+        Assert.Equal(Color.white, car.GetColor(Material.ColorProperty));
+        Assert.Equal((bomb.StatBombTime, false, true, false), (bomb.BombTime, bomb.IsBlast, bomb.Obj.activeSelf, bomb.Effect.activeSelf));
 
         f.HoldUntilFatigue(1);
         f.Host.Step(0.6);
