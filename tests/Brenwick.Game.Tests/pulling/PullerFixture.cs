@@ -30,7 +30,7 @@ internal sealed class PullerFixture : IDisposable
         return this;
     }
 
-    /// <summary>Holds the screen until <paramref name="dashes"/> dashes have started (fatigue counted in whole dashes at 1 per dash).</summary>
+    /// <summary>Holds the screen until fatigue reaches <paramref name="fatigue"/> (or the run fails).</summary>
     public void HoldUntilFatigue(float fatigue, double maxSeconds = 40)
     {
         Host.Hold();
