@@ -74,8 +74,12 @@ public class DrinkPropTips : Behaviour
     /// <summary>Pulses while the offer is open, to draw the finger.</summary>
     public Transform? pulse;
 
+    /// <summary>The ring's colour in its last second, when the offer is about to go.</summary>
+    public Color HurryColor = Color.FromHex("#E0443A");
+
     private Action? _takeProp, _adsFail;
     private Vector3 _pulseScale = Vector3.one;
+    private Color _ringColor = Color.white;
 
     /// <summary>The prop id as a whole number; -1 for a value that names no prop.</summary>
     private int Id => PropId == MathF.Floor(PropId) && PropId >= 0f && PropId <= 3f ? (int)PropId : -1;
@@ -86,6 +90,7 @@ public class DrinkPropTips : Behaviour
     protected override void Awake()
     {
         if (pulse != null) _pulseScale = pulse.localScale;
+        if (progress != null) _ringColor = progress.color;
     }
 
     protected override void OnEnable()
@@ -96,10 +101,16 @@ public class DrinkPropTips : Behaviour
         SetFree();
         Follow();
         StartPulse();
+        // The panel pops up rather than appearing all at once.
+        Tween.Kill(transform);
+        transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+        transform.TweenScale(Vector3.one, 0.25f).SetEase(Ease.OutBack).SetTarget(transform);
     }
 
     protected override void OnDisable()
     {
+        Tween.Kill(transform);
+        transform.localScale = Vector3.one;
         if (pulse == null) return;
         Tween.Kill(pulse);
         pulse.localScale = _pulseScale;
@@ -109,7 +120,11 @@ public class DrinkPropTips : Behaviour
     public void OnReset()
     {
         progressTime = OfferSeconds;
-        if (progress != null) progress.fillAmount = 1f;
+        if (progress != null)
+        {
+            progress.fillAmount = 1f;
+            progress.color = _ringColor;
+        }
         SetTips();
         // An offer replaced while the panel already shows (a new prop touched) gets no enable hook, so
         // its price and layout are decided here as well: otherwise a box could inherit a free drink's offer.
@@ -168,7 +183,11 @@ public class DrinkPropTips : Behaviour
         if (progressTime > 0f)
         {
             progressTime -= Time.deltaTime;
-            if (progress != null) progress.fillAmount = progressTime * 0.25f;
+            if (progress != null)
+            {
+                progress.fillAmount = progressTime * 0.25f;
+                progress.color = Color.Lerp(HurryColor, _ringColor, Mathf.Clamp01(progressTime));
+            }
         }
         else
         {
