@@ -13,9 +13,9 @@ public static partial class MainScene
     /// <summary>Name of the button that takes the prop.</summary>
     public const string PropOfferButtonName = "PropOfferButton";
 
-    private const float OfferWidth = 500f;
+    private const float OfferWidth = 560f;
     private const float OfferHeight = 430f;
-    private const float OfferButtonWidth = 480f;
+    private const float OfferButtonWidth = 540f;
     private const float OfferButtonHeight = 140f;
     private const float OfferRingSize = 236f;
     private const float OfferIconSize = 150f;
@@ -82,13 +82,14 @@ public static partial class MainScene
             new UIPlace(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, OfferButtonHeight * 0.5f),
                 new Vector2(OfferButtonWidth, OfferButtonHeight)), face, onClick: offer.OnDrinkProp);
         button.GetComponent<Image>()!.type = Image.Type.Sliced;
-        Text tips = UIBuild.Text(button.transform, "Tips", UIPlace.Center(0f, 2.4f, OfferButtonWidth - 120f, OfferButtonHeight - 30f),
+        Text tips = UIBuild.Text(button.transform, "Tips", UIPlace.Center(0f, 2.4f, OfferButtonWidth - 130f, 72f),
             zh ? "补充能量吗?" : "NEED ENERGY", OfferTextSize, Palette.Cream, bold: true);
         tips.resizeTextForBestFit = true;
         tips.resizeTextMinSize = 32;
         tips.resizeTextMaxSize = OfferTextSize;
         tips.outlineColor = new Color(0.1f, 0.35f, 0.14f, 1f);
         tips.outlineWidth = 4f;
+        // One line only: best fit shrinks a long caption (down to 32) instead of wrapping it.
         offer.Tips = tips;
         offer.AdsImg = UIBuild.Image(button.transform, "AdsImg", UIPlace.Center(-OfferButtonWidth * 0.5f + 62f, 4f, 76f, 76f), PropIcons.Video(), raycastTarget: false).gameObject;
         offer.pulse = button.transform;
