@@ -276,4 +276,20 @@ public sealed class PropOfferTests
         Assert.False(game.Offer.gameObject.activeSelf);
         Assert.False(obj.activeSelf);
     }
+
+    [Fact]
+    public void HandAni_pulses_its_object_a_fifth_larger_over_half_a_second_and_back_without_end()
+    {
+        using var game = new PropOfferGame();
+        Transform hand = game.Offer.hand!;
+        Vector3 start = hand.localScale;
+        game.Offer.HandAni(hand);
+        game.Host.Step(0.5);
+        Assert.Equal(start.x + 0.2f, hand.localScale.x, 0.02f);
+        game.Host.Step(0.5);
+        Assert.Equal(start.x, hand.localScale.x, 0.02f);
+        // Ten swings later it is still going: large again at 5.5 s.
+        game.Host.Step(4.5);
+        Assert.Equal(start.y + 0.2f, hand.localScale.y, 0.02f);
+    }
 }
