@@ -96,6 +96,8 @@ public class DrinkPropTips : Behaviour
     protected override void OnEnable()
     {
         IsSuspend = false;
+        // Drawn over the play screen's panels, so the offer is never hidden under the HUD.
+        transform.SetAsLastSibling();
         if (AudioManager._instance != null) AudioManager._instance.GetPropAudioClick();
         OnReset();
         SetFree();
