@@ -292,4 +292,18 @@ public sealed class PropOfferTests
         game.Host.Step(4.5);
         Assert.Equal(start.y + 0.2f, hand.localScale.y, 0.02f);
     }
+
+    [Theory]
+    [InlineData(DrinkPropTips.Drink, false, true)]
+    [InlineData(DrinkPropTips.Sprint, true, false)]
+    public void Opening_sounds_the_prop_and_taking_it_sounds_the_button_or_the_drink(int propId, bool button, bool drink)
+    {
+        using var game = new PropOfferGame();
+        AudioManager audio = AudioManager._instance!;
+        game.Open(propId);
+        Assert.True(audio.GetPropAudio.isPlaying);
+        game.Host.Click(Button);
+        Assert.Equal(button, audio.ButAudio.isPlaying);
+        Assert.Equal(drink, audio.DrinksAudio.isPlaying);
+    }
 }
