@@ -78,20 +78,25 @@ public class PlayerAni : Behaviour
         IPullerSteps? puller = LevelPuller();
         if (puller is null || !puller.IsMove) return;
 
-        PoolControl pool = PoolControl.Instance;
         string sound = puller.IsTurnRed ? (foot == 0 ? LeftHeavySound : RightHeavySound) : (foot == 0 ? LeftSound : RightSound);
-        pool.Spawn(sound, transform, 0);
+        Spawn(sound);
 
         GameManager? game = GameManager._instance;
         if (game != null && game.TypeLevel == 0)
         {
-            pool.Spawn(TipsGoldPath, transform, 0);
+            Spawn(TipsGoldPath);
             CountGiftStep(puller);
         }
 
         puller.SetMoveEffect(foot);
         if (CameraFollow._instance != null) CameraFollow._instance.ShakePosition();
         if (game != null) game.OnVibrate();
+    }
+
+    /// <summary>Takes a pooled object out at this body; a scene without that template loses only the effect.</summary>
+    private void Spawn(string path)
+    {
+        if (World.Current.Resources.Contains(path)) PoolControl.Instance.Spawn(path, transform, 0);
     }
 
     /// <summary>Each step toward the companion's gift: at zero the puller stops and the companion is shown.</summary>
