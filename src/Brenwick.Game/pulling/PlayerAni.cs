@@ -35,7 +35,7 @@ public class PlayerAni : Behaviour
     /// <summary>This body's animator (on the same object, so the clip events reach this component).</summary>
     public Animator? animator;
 
-    /// <summary>The body's renderers: element 0 the skin (the one that reddens), 1 the clothing.</summary>
+    /// <summary>The body's textured renderers: element 0 the torso (clothing material, the one that reddens), 1 the face (skin material), then neck and limbs.</summary>
     public List<Renderer> rendArray = new();
 
     /// <summary>The puller whose footsteps these are; when unset, the level's puller.</summary>

@@ -54,15 +54,11 @@ public static class PullerModels
     private const float PullLean = 28f;
     private const float RestLean = 48f;
 
-    private static readonly Color SkinTone = Hex("#FFCFA6");
-    private static readonly Color WomanSkinTone = Hex("#FFD9BC");
     private static readonly Color Eye = Hex("#2B2330");
     private static readonly Color Cheek = Hex("#FF9C8C");
     private static readonly Color Lip = Hex("#B8404A");
     private static readonly Color Teeth = Hex("#FFFDF6");
-    private static readonly Color ManShirt = Hex("#2F8FE0");
     private static readonly Color ManPants = Hex("#35496E");
-    private static readonly Color WomanTop = Hex("#FFB02E");
     private static readonly Color WomanSkirt = Hex("#7A4FD0");
     private static readonly Color Belt = Hex("#5A3B2A");
     private static readonly Color ManHair = Hex("#4A2E1E");
@@ -74,18 +70,20 @@ public static class PullerModels
         Hex("#E8453C"), Hex("#2FB36A"), Hex("#F7B928"), Hex("#8E5BD8"), Hex("#25C4D8"), Hex("#FF7AB6"),
     ];
 
-    private static Material? _maleClothes, _maleSkin, _womanClothes, _womanSkin, _enemyClothes, _enemySkin, _hair, _shoes, _rope;
-    private static Mesh? _manTorso, _womanTorso, _manHead, _womanHead, _manArm, _womanArm, _manLeg, _womanLeg, _armSkin, _legSkin, _neck;
+    private static Material? _hair, _shoes, _outfit;
+    private static Mesh? _manTorso, _womanTorso, _manPants, _womanPants, _manHead, _womanHead, _manFeatures, _womanFeatures, _sleeve, _manLeg, _womanLeg, _armSkin, _legSkin, _neck;
     private static Mesh[]? _beards, _hairs, _shoeMeshes;
     private static AnimatorController? _controller;
 
-    public static Material MaleClothes => _maleClothes ??= Painted("Male Clothes");
-    public static Material MaleSkin => _maleSkin ??= Painted("Male Body");
-    public static Material WomanClothes => _womanClothes ??= Painted("Woman Clothes");
-    public static Material WomanSkin => _womanSkin ??= Painted("Woman Body");
-    public static Material EnemyClothes => _enemyClothes ??= Painted("Enemy Clothes");
-    public static Material EnemySkin => _enemySkin ??= Painted("Enemy Body");
-    public static Material RopeMaterial => _rope ??= new Material("Rope", Color.white) { mainTexture = RopeTexture() };
+    // The clothing and skin pieces are white, so the skin catalogue's textures on these shared
+    // materials give them their colour; trousers, faces, hair and shoes keep their own paint.
+    public static Material MaleClothes => SkinlManager.MaleClothingMaterial;
+    public static Material MaleSkin => SkinlManager.MaleBodyMaterial;
+    public static Material WomanClothes => SkinlManager.WomanClothingMaterial;
+    public static Material WomanSkin => SkinlManager.WomanBodyMaterial;
+    public static Material EnemyClothes => SkinlManager.EnemyClothingMaterial;
+    public static Material EnemySkin => SkinlManager.EnemyBodyMaterial;
+    public static Material RopeMaterial => SkinlManager.RopeMaterial;
 
     /// <summary>The animator controller every body shares.</summary>
     public static AnimatorController Controller => _controller ??= BuildController();
@@ -101,8 +99,8 @@ public static class PullerModels
         rig.PlayerMale = BuildBody(puller.transform, "PlayerMale", woman: false, MaleClothes, MaleSkin);
         rig.PlayerWoman = BuildBody(puller.transform, "PlayerWoman", woman: true, WomanClothes, WomanSkin);
         rig.PlayerWoman.gameObject.SetActive(false);
-        rig.Malemats = [MaleClothes, MaleSkin];
-        rig.Womanmats = [WomanClothes, WomanSkin];
+        rig.Malemats = [MaleClothes];
+        rig.Womanmats = [WomanClothes];
         rig.MaleBodyMats = [MaleSkin];
         rig.WomanBodyMats = [WomanSkin];
         rig.RopeMats = [RopeMaterial];
@@ -156,10 +154,12 @@ public static class PullerModels
         model.localScale = new Vector3(BodyScale, BodyScale, BodyScale);
         Transform spine = Node(model, "Spine", new Vector3(0f, HipHeight, 0f));
         MeshRenderer torso = Piece(spine, "Torso", woman ? _womanTorso! : _manTorso!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!;
+        Piece(spine, "Pants", woman ? _womanPants! : _manPants!, _outfit ??= Painted("Outfit"), Vector3.zero);
         MeshRenderer neck = Piece(spine, "Neck", _neck!, skin, new Vector3(0f, NeckHeight - 0.06f, 0f)).GetComponent<MeshRenderer>()!;
 
         Transform head = Node(spine, "Head", new Vector3(0f, NeckHeight, 0f));
         MeshRenderer face = Piece(head, "Face", woman ? _womanHead! : _manHead!, skin, Vector3.zero).GetComponent<MeshRenderer>()!;
+        Piece(head, "Features", woman ? _womanFeatures! : _manFeatures!, _hair ??= Painted("Hair"), Vector3.zero);
         // The head bone's own axes point the rope end's offset at the lips.
         Transform bone = Node(head, HeadBone, Vector3.zero);
         bone.localRotation = Quaternion.FromToRotation(RopeEndLocal, Mouth);
@@ -176,17 +176,17 @@ public static class PullerModels
             styles.Add(style);
         }
 
-        var renderers = new List<Renderer> { face, torso, neck };
+        var renderers = new List<Renderer> { torso, face, neck };
         foreach (float side in new[] { -1f, 1f })
         {
             string tag = side < 0f ? "L" : "R";
             Transform arm = Node(spine, "Arm" + tag, new Vector3(side * ShoulderSpread, ShoulderHeight, 0f));
             arm.localEulerAngles = new Vector3(0f, 0f, side * 10f);
-            renderers.Add(Piece(arm, "Sleeve", woman ? _womanArm! : _manArm!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
+            renderers.Add(Piece(arm, "Sleeve", _sleeve!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
             renderers.Add(Piece(arm, "Hand", _armSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
 
             Transform leg = Node(model, "Leg" + tag, new Vector3(side * HipSpread, HipHeight, 0f));
-            renderers.Add(Piece(leg, "Trouser", woman ? _womanLeg! : _manLeg!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
+            Piece(leg, "Trouser", woman ? _womanLeg! : _manLeg!, _outfit, Vector3.zero);
             renderers.Add(Piece(leg, "Shin", _legSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
             Transform foot = Node(leg, side < 0f ? LeftFootBone : RightFootBone, new Vector3(0f, -LegLength, 0f));
             if (side < 0f) ani.Bip001LFoot = foot; else ani.Bip001RFoot = foot;
@@ -217,28 +217,35 @@ public static class PullerModels
     private static void EnsureMeshes()
     {
         if (_manTorso is not null) return;
+        Color white = Color.white;
 
-        _manTorso = Torso(ManShirt, ManPants, skirt: false);
-        _womanTorso = Torso(WomanTop, WomanSkirt, skirt: true);
-        _manHead = Head(woman: false);
-        _womanHead = Head(woman: true);
+        _manTorso = Torso(skirt: false);
+        _womanTorso = Torso(skirt: true);
+        _manPants = Pants(ManPants, skirt: false);
+        _womanPants = Pants(WomanSkirt, skirt: true);
+        _manHead = Head();
+        _womanHead = Head();
+        _manFeatures = Features(woman: false);
+        _womanFeatures = Features(woman: true);
 
         var neck = new MeshBuilder();
-        neck.Cylinder(Vector3.zero, 0.09f, 0.14f, SkinTone, 12);
+        neck.Cylinder(Vector3.zero, 0.09f, 0.14f, white, 12);
         _neck = neck.ToMesh("Puller Neck");
 
-        _manArm = Sleeve(ManShirt);
-        _womanArm = Sleeve(WomanTop);
+        var sleeve = new MeshBuilder();
+        sleeve.Ball(new Vector3(0f, -0.03f, 0f), 0.17f, white, 12);
+        sleeve.Cylinder(new Vector3(0f, -0.1f, 0f), 0.075f, 0.16f, white, 12);
+        _sleeve = sleeve.ToMesh("Puller Sleeve");
+
         var hand = new MeshBuilder();
-        hand.Cylinder(new Vector3(0f, -0.26f, 0f), 0.055f, 0.2f, SkinTone, 10);
-        hand.Ball(new Vector3(0f, -0.4f, 0.01f), new Vector3(0.15f, 0.14f, 0.13f), SkinTone, 12);
+        hand.Cylinder(new Vector3(0f, -0.26f, 0f), 0.055f, 0.2f, white, 10);
+        hand.Ball(new Vector3(0f, -0.4f, 0.01f), new Vector3(0.15f, 0.14f, 0.13f), white, 12);
         _armSkin = hand.ToMesh("Puller Hand");
 
         _manLeg = Trouser(ManPants, 0.3f);
         _womanLeg = Trouser(WomanSkirt.Shade(-0.1f), 0.12f);
         var shin = new MeshBuilder();
-        shin.Cylinder(new Vector3(0f, -0.3f, 0f), 0.06f, 0.24f, SkinTone, 10);
-        shin.Cylinder(new Vector3(0f, -0.39f, 0f), 0.068f, 0.08f, Sock, 10);
+        shin.Cylinder(new Vector3(0f, -0.29f, 0f), 0.06f, 0.22f, white, 10);
         _legSkin = shin.ToMesh("Puller Shin");
 
         _beards = [Beard(0), Beard(1), Beard(2)];
@@ -247,70 +254,80 @@ public static class PullerModels
         for (int i = 0; i < ShoeCount; i++) _shoeMeshes[i] = Shoe(i);
     }
 
-    private static Mesh Torso(Color top, Color bottom, bool skirt)
+    /// <summary>The shirt or top, white for the clothing texture.</summary>
+    private static Mesh Torso(bool skirt)
     {
         var b = new MeshBuilder();
-        b.Ball(new Vector3(0f, 0.32f, 0f), new Vector3(0.56f, 0.6f, 0.42f), top, 18);
-        b.Ball(new Vector3(0f, 0.04f, 0f), new Vector3(0.48f, 0.26f, 0.36f), bottom, 16);
+        Color white = Color.white;
+        b.Ball(new Vector3(0f, 0.32f, 0f), new Vector3(0.56f, 0.6f, 0.42f), white, 18);
+        b.Ball(new Vector3(-0.24f, 0.46f, 0f), 0.2f, white, 12);
+        b.Ball(new Vector3(0.24f, 0.46f, 0f), 0.2f, white, 12);
+        return b.ToMesh(skirt ? "Woman Top" : "Man Shirt");
+    }
+
+    /// <summary>Trousers and belt (man) or skirt (woman), with the chest bib, in their own paint.</summary>
+    private static Mesh Pants(Color bottom, bool skirt)
+    {
+        var b = new MeshBuilder();
+        b.Ball(new Vector3(0f, 0.04f, 0f), new Vector3(0.49f, 0.26f, 0.37f), bottom, 16);
         if (skirt)
         {
             b.Cone(new Vector3(0f, -0.02f, 0f), 0.3f, 0.3f, bottom, Quaternion.Euler(180f, 0f, 0f), 18);
-            b.Box(new Vector3(0f, 0.34f, 0.19f), new Vector3(0.2f, 0.06f, 0.05f), top.Shade(0.35f), 0.02f);
+            b.Ring(new Vector3(0f, 0.12f, 0f), 0.235f, 0.12f, bottom.Shade(0.25f), Quaternion.identity, 20);
         }
         else
         {
             b.Cylinder(new Vector3(0f, 0.12f, 0f), 0.245f, 0.06f, Belt, 18);
             b.Box(new Vector3(0f, 0.12f, 0.235f), new Vector3(0.1f, 0.07f, 0.03f), Palette.Gold, 0.01f);
-            // A big number on the chest, like a runner's bib.
+            // A number on the chest, like a runner's bib.
             b.Box(new Vector3(0f, 0.36f, 0.2f), new Vector3(0.22f, 0.18f, 0.03f), Palette.Cream, Quaternion.Euler(-8f, 0f, 0f), 0.02f);
             b.Box(new Vector3(0f, 0.36f, 0.217f), new Vector3(0.04f, 0.12f, 0.01f), Palette.KerbRed, Quaternion.Euler(-8f, 0f, 0f), 0f);
         }
-        b.Ball(new Vector3(-0.24f, 0.46f, 0f), 0.2f, top, 12);
-        b.Ball(new Vector3(0.24f, 0.46f, 0f), 0.2f, top, 12);
-        return b.ToMesh(skirt ? "Woman Torso" : "Man Torso");
+        return b.ToMesh(skirt ? "Woman Skirt" : "Man Trousers");
     }
 
-    private static Mesh Head(bool woman)
+    /// <summary>The big round head with ears and nose, white for the body pattern texture.</summary>
+    private static Mesh Head()
     {
         var b = new MeshBuilder();
-        Color skin = woman ? WomanSkinTone : SkinTone;
+        Color white = Color.white;
         float r = HeadSize * 0.5f;
-        b.Ball(new Vector3(0f, r * 0.9f, 0f), new Vector3(HeadSize, HeadSize * 0.96f, HeadSize * 0.92f), skin, 22);
+        b.Ball(new Vector3(0f, r * 0.9f, 0f), new Vector3(HeadSize, HeadSize * 0.96f, HeadSize * 0.92f), white, 22);
+        foreach (float side in new[] { -1f, 1f })
+            b.Ball(new Vector3(side * 0.31f, 0.29f, 0f), new Vector3(0.07f, 0.11f, 0.08f), white, 8);
+        b.Ball(new Vector3(0f, 0.26f, 0.3f), new Vector3(0.07f, 0.06f, 0.06f), white.Shade(-0.06f), 8);
+        return b.ToMesh("Puller Head");
+    }
+
+    /// <summary>Eyes, brows, cheeks, the wide mouth clamped on the rope, and the man's short hair.</summary>
+    private static Mesh Features(bool woman)
+    {
+        var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
             b.Ball(new Vector3(side * 0.11f, 0.34f, 0.265f), new Vector3(0.085f, 0.11f, 0.05f), Eye, 10);
             b.Ball(new Vector3(side * 0.1f, 0.36f, 0.285f), 0.03f, Color.white, 6);
             b.Box(new Vector3(side * 0.12f, 0.44f, 0.26f), new Vector3(0.12f, 0.03f, 0.03f), woman ? WomanHair.Shade(-0.2f) : ManHair, Quaternion.Euler(-20f, 0f, side * -10f), 0.012f);
-            b.Ball(new Vector3(side * 0.19f, 0.24f, 0.22f), new Vector3(0.1f, 0.06f, 0.04f), Cheek, 8);
-            b.Ball(new Vector3(side * 0.31f, 0.29f, 0f), new Vector3(0.07f, 0.11f, 0.08f), skin, 8);
+            b.Ball(new Vector3(side * 0.19f, 0.24f, 0.225f), new Vector3(0.1f, 0.06f, 0.04f), Cheek, 8);
         }
-        b.Ball(new Vector3(0f, 0.26f, 0.3f), new Vector3(0.07f, 0.06f, 0.06f), skin.Shade(-0.08f), 8);
-        // A wide mouth clamped on the rope: dark inside, teeth above and below.
         b.Ball(Mouth, new Vector3(0.16f, 0.075f, 0.06f), Lip, 12);
         b.Box(Mouth + new Vector3(0f, 0.022f, 0.018f), new Vector3(0.12f, 0.022f, 0.03f), Teeth, 0.008f);
         b.Box(Mouth + new Vector3(0f, -0.022f, 0.018f), new Vector3(0.1f, 0.02f, 0.03f), Teeth, 0.008f);
         if (!woman)
         {
-            // Short hair cap.
             b.Ball(new Vector3(0f, 0.43f, -0.05f), new Vector3(HeadSize * 1.04f, 0.42f, HeadSize * 0.92f), ManHair, 18);
             b.Ball(new Vector3(0.06f, 0.6f, 0.14f), new Vector3(0.3f, 0.12f, 0.18f), ManHair, 10);
         }
-        return b.ToMesh(woman ? "Woman Head" : "Man Head");
+        return b.ToMesh(woman ? "Woman Face" : "Man Face");
     }
 
-    private static Mesh Sleeve(Color c)
-    {
-        var b = new MeshBuilder();
-        b.Ball(new Vector3(0f, -0.03f, 0f), 0.17f, c, 12);
-        b.Cylinder(new Vector3(0f, -0.1f, 0f), 0.075f, 0.16f, c, 12);
-        return b.ToMesh("Puller Sleeve");
-    }
-
+    /// <summary>A trouser leg (or the short leg under a skirt) with its sock, in their own paint.</summary>
     private static Mesh Trouser(Color c, float length)
     {
         var b = new MeshBuilder();
         b.Ball(new Vector3(0f, -0.02f, 0f), new Vector3(0.2f, 0.16f, 0.2f), c, 12);
         b.Cylinder(new Vector3(0f, -length * 0.5f, 0f), 0.085f, length, c, 12);
+        b.Cylinder(new Vector3(0f, -0.37f, 0f), 0.068f, 0.08f, Sock, 10);
         return b.ToMesh("Puller Trouser");
     }
 
@@ -385,23 +402,6 @@ public static class PullerModels
             b.Box(new Vector3(0f, 0.023f, 0.06f + i * 0.05f), new Vector3(0.1f, 0.012f, 0.02f), Palette.Cream, 0f);
         if (style >= 3) b.Box(new Vector3(0f, 0.03f, -0.06f), new Vector3(0.12f, 0.05f, 0.05f), upper.Shade(-0.2f), 0.015f);
         return b.ToMesh("Shoes " + style.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Twisted strands of a braided rope: light and dark bands slanting across, repeating.</summary>
-    private static Texture2D RopeTexture()
-    {
-        const int size = 32;
-        var tex = new Texture2D(size, size) { name = "Rope Braid", repeat = true };
-        Color light = Hex("#F2D38A"), dark = Hex("#B9823C");
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float band = ((x + y) % 16) / 16f;
-                float t = MathF.Abs(band - 0.5f) * 2f;
-                tex.SetPixel(x, y, Color.Lerp(light, dark, t * t));
-            }
-        tex.Apply();
-        return tex;
     }
 
     // ---------------------------------------------------------------- animation
