@@ -53,6 +53,8 @@ public static class LevelTemplates
         a.CarPos = CarPlace(root.transform, "CarPos", 0f, "CarRope", "CarRope1", out a.CarRope, out a.CarRope1);
         PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
         a.EndCarPos = Node(root.transform, "EndCarPos", new Vector3(0f, 0f, EndCarZ));
+        a.Bomb = CarBombModel.Build(a.CarPos);
+        WorldEffects.BuildRecordMarker(root.transform);
         Goal(root.transform, -LaneInner - 0.5f, LaneInner + 0.5f, wide: false);
         return root;
     }
