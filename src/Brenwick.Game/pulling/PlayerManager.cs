@@ -9,7 +9,7 @@ namespace Brenwick;
 /// rests while the screen is free. Sits on the level object's "Player" and is rebuilt with each level.
 /// Props, the fail sequence and resurrection are in PlayerManager.Props.cs / PlayerManager.Fail.cs.
 /// </summary>
-public partial class PlayerManager : Behaviour
+public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
 {
     public const float GoalZ = 100f;
     public const int UILayer = 5;
@@ -20,9 +20,12 @@ public partial class PlayerManager : Behaviour
 
     // ---- scene data, set by the level template ----
 
-    /// <summary>The man's and the woman's body (their look component arrives with the look work).</summary>
-    public GameObject? PlayerMale;
-    public GameObject? PlayerWoman;
+    /// <summary>The man's and the woman's body; only the chosen character type's is shown.</summary>
+    public PlayerAni? PlayerMale;
+    public PlayerAni? PlayerWoman;
+
+    /// <summary>The rope from the mouth to the car.</summary>
+    public Rope? Rope;
 
     /// <summary>Body materials; element 0 is the one that reddens.</summary>
     public Material[]? Malemats;
@@ -67,7 +70,7 @@ public partial class PlayerManager : Behaviour
     public float dashTimeleft;
     public float dasdLast = -10f;
     public bool isDash;
-    public bool IsMove;
+    public bool IsMove { get; set; }
     public bool IsOnclick;
     public float OnWheelSpeed = 1f;
     public Vector3 WheelDir = Vector3.zero;
@@ -80,7 +83,7 @@ public partial class PlayerManager : Behaviour
     public float progressEnd = 0.5f;
     public float progressdiffer;
     public float progressNum;
-    public bool IsTurnRed;
+    public bool IsTurnRed { get; set; }
     public bool IsSweat;
     public float partEmissionNum = 10f;
     public bool IsRestore;
@@ -99,8 +102,8 @@ public partial class PlayerManager : Behaviour
     public List<float> SkinEndurance = new() { 0f, 4f, 8f, 12f, 16f, 20f };
     public float SkinSpeedNum;
     public float SkinEnduranceNum;
-    public bool IsSuspend;
-    public bool IsGetWomanTips;
+    public bool IsSuspend { get; set; }
+    public bool IsGetWomanTips { get; set; }
 
     // Tween delegates made once, so a press or a rest allocates no closures.
     private Action? _afterDistanceNudge, _afterRollBack;
@@ -530,8 +533,17 @@ public partial class PlayerManager : Behaviour
     /// </summary>
     private void TakeSceneParts()
     {
-        if (PlayerMale == null) PlayerMale = Descendant("PlayerMale")?.gameObject;
-        if (PlayerWoman == null) PlayerWoman = Descendant("PlayerWoman")?.gameObject;
+        PullerRig? rig = GetComponent<PullerRig>();
+        if (rig != null)
+        {
+            if (PlayerMale == null) PlayerMale = rig.PlayerMale;
+            if (PlayerWoman == null) PlayerWoman = rig.PlayerWoman;
+            if (Rope == null) Rope = rig.Rope;
+            if (PlayerRopeEnd == null) PlayerRopeEnd = rig.PlayerRopeEnd;
+            // The skin material is the one that reddens.
+            if (Malemats == null) Malemats = rig.MaleBodyMats;
+            if (Womanmats == null) Womanmats = rig.WomanBodyMats;
+        }
         if (SweatEffect == null) SweatEffect = Descendant("SweatEffect")?.GetComponent<ParticleSystem>();
         if (MoveText == null) MoveText = Descendant("MoveText")?.GetComponent<TextMesh>();
         if (CurrentDistance == null) CurrentDistance = Descendant("CurrentDistance");
@@ -564,14 +576,21 @@ public partial class PlayerManager : Behaviour
     /// <summary>The rope's solver iteration count: 5 taut while pulling, 1 slack at rest; setting it rebuilds the links.</summary>
     private int RopeIterations
     {
-        get => _ropeIterations;
-        set => _ropeIterations = value; // join: Rope.solverIterations = value; Rope rebuild links
+        get => Rope != null ? Rope.solverIterations : _ropeIterations;
+        set
+        {
+            _ropeIterations = value;
+            if (Rope == null) return;
+            Rope.solverIterations = value;
+            Rope.RebuildLinks();
+        }
     }
 
     /// <summary>Dresses the shown body for the chosen character skin, character type and shoes.</summary>
     private void DressCharacter(int character, int type, int shoes)
     {
-        // join: SetPlayer(character, type); SetShoesSkin(shoes);
+        SetPlayer(character, type);
+        SetShoesSkin(shoes);
     }
 
     private void CompanionSetAni(int state)
