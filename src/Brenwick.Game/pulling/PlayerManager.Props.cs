@@ -183,37 +183,47 @@ public partial class PlayerManager
         else dashSpeed = AniMoveSpeed = PullSpeed();
     }
 
-    // ---- joins to the prop offer button (UIManager.ProPBut) and the mount on the track ----
+    // ---- the prop offer button (UIManager.ProPBut) and the mount on the track ----
 
-    private bool OfferButtonShowing() => false; // join: UIManager._instance.ProPBut.activeSelf
+    private static DrinkPropTips? OfferButton() => UIManager._instance != null ? UIManager._instance.ProPBut : null;
 
-    private void ShowOfferButton(bool on)
+    private static bool OfferButtonShowing() => OfferButton() is { } b && b.gameObject.activeSelf;
+
+    private static void ShowOfferButton(bool on)
     {
-        // join: UIManager._instance.ProPBut.SetActive(on);
+        DrinkPropTips? b = OfferButton();
+        if (b != null) b.gameObject.SetActive(on);
     }
 
-    private void PointOfferButton(GameObject? target, int propId)
+    private static void PointOfferButton(GameObject? target, int propId)
     {
-        // join: var tips = ProPBut.GetComponent<DrinkPropTips>(); tips.PropObj = target; tips.PropId = propId; tips.IsProp = true; tips.OnReset();
+        DrinkPropTips? b = OfferButton();
+        if (b == null) return;
+        b.PropObj = target;
+        b.PropId = propId;
+        b.IsProp = true;
+        b.OnReset();
     }
 
-    private void HideOfferTarget()
+    private static void HideOfferTarget()
     {
-        // join: if (tips.PropObj != null) tips.PropObj.SetActive(false);
+        if (OfferButton() is { PropObj: { } target } && target != null) target.SetActive(false);
     }
 
-    private void ClearOfferProp()
+    private static void ClearOfferProp()
     {
-        // join: tips.IsProp = false;
+        DrinkPropTips? b = OfferButton();
+        if (b != null) b.IsProp = false;
     }
 
     private void StartMount()
     {
-        // join: tips.PropObj.GetComponent<MountPropObj>().SetAni(...);
+        // join: the mount on the track starts its own ride (MountPropObj.SetAni on the offer button's PropObj) once it exists.
     }
 
+    /// <summary>The ridden mount stays under the puller.</summary>
     private void PlaceMount()
     {
-        // join: tips.PropObj.transform.position = transform.position;
+        if (OfferButton() is { PropObj: { } mount } && mount != null) mount.transform.position = transform.position;
     }
 }

@@ -34,6 +34,10 @@ public class PullerPropsAndFailTests
         Assert.True(Puller.IsOpenDrink);
         Assert.Equal(3f, Puller.DrinkTime);
         Assert.True(Puller.RecoveryDrink!.activeSelf);
+        DrinkPropTips button = UIManager._instance!.ProPBut!;
+        Assert.True(button.gameObject.activeSelf);
+        Assert.Same(Puller.RecoveryDrink, button.PropObj);
+        Assert.Equal((0f, true), (button.PropId, button.IsProp));
 
         // The offer runs out (the offer panel's window); the cooldown starts while the puller keeps pulling.
         Puller.CloseRecoveryDrink(false);
@@ -43,6 +47,22 @@ public class PullerPropsAndFailTests
         // The next dash after the 3 s cooldown offers it again (dashes start every half second or so).
         Assert.InRange(Time.time - closed, 3f, 3.6f);
         Assert.True(Puller.RecoveryDrink.activeSelf);
+    }
+
+    [Fact]
+    public void No_drink_is_offered_while_the_offer_button_shows_another_prop()
+    {
+        using PullerFixture f = Tired(25f);
+        DrinkPropTips button = UIManager._instance!.ProPBut!;
+        GameObject sprint = Panel("Sprint");
+        sprint.SetActive(true);
+        button.PropObj = sprint;
+        button.PropId = 1;
+        button.gameObject.SetActive(true);
+        f.HoldUntilFatigue(26);
+        Assert.False(Puller.IsOpenDrink);
+        Assert.Same(sprint, button.PropObj);
+        Assert.True(sprint.activeSelf);
     }
 
     [Fact]
