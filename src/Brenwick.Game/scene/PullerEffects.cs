@@ -24,7 +24,7 @@ public static class PullerEffects
     public static readonly Vector3 HeadCentre = new(0f, 1.3f, 0f);
     /// <summary>In front of the mouth, low enough for the forward lean of the rest pose.</summary>
     public static readonly Vector3 MouthFront = new(0f, 1.05f, 0.42f);
-    public static readonly Vector3 DrinkOverHead = new(0f, 2.15f, 0f);
+    public static readonly Vector3 DrinkOverHead = new(0f, 2f, 0f);
     public static readonly Vector3 ExclamationBeside = new(-0.55f, 1.95f, 0f);
     /// <summary>The distance label's row; the puller keeps the label itself 1.51 to the side of it.</summary>
     public static readonly Vector3 LabelRow = new(0f, 1.6f, 0f);
@@ -114,7 +114,8 @@ public static class PullerEffects
     {
         GameObject go = Hidden(player, DrinkName, DrinkOverHead);
         _bottleMaterial ??= Painted("Recovery Drink");
-        Piece(go.transform, "Bottle", _bottleMesh ??= BottleMesh(), _bottleMaterial, Vector3.zero);
+        GameObject bottle = Piece(go.transform, "Bottle", _bottleMesh ??= BottleMesh(), _bottleMaterial, Vector3.zero);
+        bottle.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
         Sparkles(go.transform, "Glow", 4f, 12, 0.35f);
     }
 
