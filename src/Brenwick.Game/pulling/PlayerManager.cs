@@ -115,10 +115,12 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     private static bool Playing => GameManager._instance is { IsPlay: true };
     private static bool Running => GameManager._instance is { IsPlay: true, IsWin: false, IsFaill: false };
     private Transform DistanceMark => CurrentDistance != null ? CurrentDistance : transform;
+    private Vector3 _distanceRest;
 
     protected override void Start()
     {
         TakeSceneParts();
+        if (CurrentDistance != null) _distanceRest = CurrentDistance.localPosition;
         // The bomb counts down only while the puller stands.
         CarBomb? bomb = LevelBomb();
         if (bomb != null) bomb.IsPlayerMove = () => IsMove;
@@ -232,7 +234,13 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
             {
                 SetMove();
                 Tween.Kill(Car);
-                if (CurrentDistance != null) Tween.Kill(CurrentDistance);
+                if (CurrentDistance != null)
+                {
+                    // The press's nudge is cut short here: the measured point goes back to its place,
+                    // or each pull would add the cut nudge to the distance shown.
+                    Tween.Kill(CurrentDistance);
+                    CurrentDistance.localPosition = _distanceRest;
+                }
                 if (MoveText != null)
                 {
                     Tween.Kill(MoveText.transform);
