@@ -206,7 +206,7 @@ public static class PullerEffects
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = true;
         ps.main.duration = 0.6f;
-        ps.main.startLifetime = new MinMaxCurve(0.45f, 0.7f);
+        ps.main.startLifetime = new MinMaxCurve(0.55f, 0.8f);
         ps.main.startSpeed = new MinMaxCurve(0.5f, 0.9f);
         ps.main.startSize = new MinMaxCurve(0.1f, 0.16f);
         ps.main.startColor = new MinMaxGradient(Puff, PuffGrey);

@@ -54,13 +54,18 @@ public class PullerEffectsTests
         Assert.True(Puller.RestEffect!.activeInHierarchy);
         Assert.True(sweat.isEmitting);
         Assert.True(sweat.emission.rateOverTime.Evaluate(0.5f) > 0f);
-        f.Host.Step(0.5);
-        Assert.True(sweat.particleCount > 0);
-        // The drops fall: after half a second some are below the head they left.
-        float head = sweat.transform.position.y, lowest = float.MaxValue;
-        foreach (ref readonly Particle drop in sweat.particles) lowest = MathF.Min(lowest, drop.position.y);
-        Assert.True(lowest < head);
-        Assert.True(Puller.RestEffect.GetComponent<ParticleSystem>()!.particleCount > 0);
+        // Over a second of straining, drops fall below the head they left and breath puffs out.
+        float head = sweat.transform.position.y;
+        bool fell = false, puffed = false;
+        ParticleSystem breath = Puller.RestEffect.GetComponent<ParticleSystem>()!;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.Frame();
+            foreach (ref readonly Particle drop in sweat.particles) fell |= drop.position.y < head - 0.3f;
+            puffed |= breath.particleCount > 0;
+        }
+        Assert.True(fell);
+        Assert.True(puffed);
 
         f.Host.Release();
         Assert.True(f.Host.StepUntil(() => !Puller.IsSweat, 5));
@@ -72,10 +77,16 @@ public class PullerEffectsTests
     public void The_label_shows_the_distance_pulled_and_travels_beside_the_puller()
     {
         using PullerFixture f = new PullerFixture().Play();
-        f.Host.HoldFor(3);
-        f.Host.Frame();
+        float start = Puller.transform.position.z;
+        // Several pulls, each starting with the press's nudge of the measured point: none of it adds up.
+        for (int pull = 0; pull < 4; pull++)
+        {
+            f.Host.HoldFor(1.2);
+            f.Host.Step(0.6);
+        }
 
-        Assert.InRange(Puller.MoveNum, 1f, 4f);
+        Assert.InRange(Puller.MoveNum, 1f, 6f);
+        Assert.Equal(Puller.transform.position.z - start, Puller.MoveNum, 0.01f);
         Assert.Equal(Puller.MoveNum.ToString("0.00", CultureInfo.InvariantCulture) + "m —", Puller.MoveText!.text);
         Assert.Equal(Puller.transform.position.z, Puller.MoveText.transform.position.z, 0.5f);
         Assert.True(Puller.MoveText.transform.position.y > 1f);
