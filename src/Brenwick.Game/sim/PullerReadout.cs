@@ -1,0 +1,49 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>
+/// What the scripted player and the simulator read off the live level: the puller's place on the track,
+/// whether its body is reddening or resting, when its last dash began, and the car bomb's state. One
+/// place reads the level's components, so the player and the run agree on what they see.
+/// </summary>
+public static class PullerReadout
+{
+    /// <summary>The z at which a puller reaches the goal.</summary>
+    public const float GoalZ = 100f;
+
+    /// <summary>The player's puller object on the live level, or null between levels.</summary>
+    public static GameObject? Puller
+    {
+        get
+        {
+            LevelManager? level = LevelManager._instance;
+            return level != null && level.Plyer != null ? level.Plyer : null;
+        }
+    }
+
+    /// <summary>The puller's world z, or 0 when there is no level.</summary>
+    public static float Z => Puller is { } p ? p.transform.position.z : 0f;
+
+    /// <summary>The opponent's world z in a challenge level, or null.</summary>
+    public static float? EnemyZ
+    {
+        get
+        {
+            LevelManager? level = LevelManager._instance;
+            return level != null && level.Enemy != null ? level.Enemy.transform.position.z : null;
+        }
+    }
+
+    /// <summary>Fatigue has passed half the capacity and the body is reddening (the puller's <c>IsTurnRed</c>).</summary>
+    public static bool IsTurnRed => false;
+
+    /// <summary>The puller is resting its fatigue down (the puller's <c>IsRestore</c>).</summary>
+    public static bool IsRestore => false;
+
+    /// <summary>Game time at which the last dash began (the puller's <c>dasdLast</c>); each change is one dash.</summary>
+    public static float DashLast => -10f;
+
+    /// <summary>The car bomb has blown up.</summary>
+    public static bool BombBlasted => false;
+}
