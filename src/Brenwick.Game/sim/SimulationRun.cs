@@ -65,14 +65,15 @@ public sealed class SimulationRun
 
             _player.Reset();
             ScreensStandIn.StartRun();
-            double played = 0;
+            // Frames are counted whole, so the limit is exact however the frame time adds up.
+            long frames = 0, limit = (long)Math.Ceiling(TimeLimit / _host.FrameSeconds - 1e-9);
             int dashes = 0;
             float lastDash = PullerReadout.DashLast;
-            while (!gm.IsWin && !gm.IsFaill && played < TimeLimit)
+            while (!gm.IsWin && !gm.IsFaill && frames < limit)
             {
                 _player.BeforeFrame();
                 Frame();
-                played += _host.FrameSeconds;
+                frames++;
                 float dash = PullerReadout.DashLast;
                 if (dash != lastDash)
                 {
@@ -85,7 +86,7 @@ public sealed class SimulationRun
                 ++_attempts, level, type,
                 gm.IsWin ? AttemptResult.Win : gm.IsFaill ? AttemptResult.Fail : AttemptResult.Undecided,
                 Reason(gm),
-                played,
+                frames * _host.FrameSeconds,
                 PullerReadout.Z,
                 LevelManager._instance != null ? LevelManager._instance.GoldNumber : 0f,
                 dashes);

@@ -28,7 +28,7 @@ public class SimulationRunTests
             Assert.Equal(AttemptResult.TimeLimit, r.Reason);
             Assert.Equal(1, r.Level);
             Assert.Equal(AttemptResult.Normal, r.Type);
-            Assert.InRange(r.Seconds, 5, 5 + host.FrameSeconds);
+            Assert.Equal(5, r.Seconds, 6);
         });
         Assert.Equal([1, 2], results.ConvertAll(r => r.Attempt));
         // Each attempt moved on: a fresh level object waits for the next play press, the level number unchanged.
