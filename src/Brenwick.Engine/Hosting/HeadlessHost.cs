@@ -8,7 +8,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double DefaultFrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(Action buildScene, int width = 1080, int height = 1920, double frameSeconds = DefaultFrameSeconds)
+    /// <param name="seed">Seeds the world's random numbers, so a headless run repeats exactly.</param>
+    public HeadlessHost(Action buildScene, int width = 1080, int height = 1920, double frameSeconds = DefaultFrameSeconds, int seed = 1)
     {
         if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
         FrameSeconds = frameSeconds;
@@ -16,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
         World.Screen.Width = width;
         World.Screen.Height = height;
         World.Input.Source = Pointer;
+        World.Platform.Random.InitState(seed);
         Pointer.Position = new Vector2(width * 0.5f, height * 0.4f);
         World.BeginCreation();
         try

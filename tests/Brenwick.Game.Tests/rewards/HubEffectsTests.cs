@@ -68,6 +68,7 @@ public sealed class HubEffectsTests
         {
             hub.CreateEffectGold(start, null);
             List<Transform> coins = Coins(counter);
+            float flight = Vector3.Distance(start.position, counter.position);
             float closest = float.MaxValue;
             for (int f = 0; f < 90 && Coins(counter).Count > 0; f++)
             {
@@ -76,7 +77,9 @@ public sealed class HubEffectsTests
                     if (EngineObject.IsAlive(c)) closest = MathF.Min(closest, Vector3.Distance(c.position, counter.position));
             }
             Assert.Empty(Coins(counter));
-            Assert.True(closest < 30f, $"coins reach the counter (closest {closest})");
+            // The last frame a coin is seen is one frame short of landing, and the coins' paths are random:
+            // judge the approach against the flight, not in fixed pixels.
+            Assert.True(closest < flight * 0.1f, $"coins reach the counter (closest {closest} of a {flight} flight)");
         }
     }
 
