@@ -43,9 +43,8 @@ public static class SimulateCommand
                 p.Prefs = store;
                 p.Host = host;
                 p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
-                Engine.Random.InitState(seed);
                 MainScene.Build();
-            });
+            }, seed: seed);
             var run = new SimulationRun(game, options.Strategy, timeLimit);
             int code = ExitOk;
             try
