@@ -38,6 +38,12 @@ public static class PullerReadout
     /// <summary>Fatigue has passed half the capacity and the body is reddening (the puller's <c>IsTurnRed</c>).</summary>
     public static bool IsTurnRed => false;
 
+    /// <summary>Fatigue as a share of the capacity (the puller's <c>CurrentUrance</c> / <c>EnduranceNum</c>), 0 … 1.</summary>
+    public static float Fatigue => 0f;
+
+    /// <summary>The prop offer panel (<c>UIManager.ProPBut</c>), shown while a prop is on offer.</summary>
+    public static GameObject? OfferPanel => null;
+
     /// <summary>The puller is resting its fatigue down (the puller's <c>IsRestore</c>).</summary>
     public static bool IsRestore => false;
 

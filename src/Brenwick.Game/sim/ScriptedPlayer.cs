@@ -11,6 +11,7 @@ public sealed class ScriptedPlayer
 {
     private readonly HeadlessHost _host;
     private bool _resting;
+    private bool _sawRest;
 
     public ScriptedPlayer(HeadlessHost host, SimStrategy strategy)
     {
@@ -33,16 +34,28 @@ public sealed class ScriptedPlayer
         _host.Release();
     }
 
-    /// <summary>Decides this frame's finger: call before each frame of a running attempt.</summary>
+    /// <summary>Decides this frame's finger: call before each frame of a running attempt. A press on a control runs its own frames.</summary>
     public void BeforeFrame()
     {
         if (AnswerScreen()) return;
 
         if (Strategy == SimStrategy.Rest)
         {
-            // Let go as soon as the body reddens; take the finger back once the rest has ended.
-            if (!_resting && PullerReadout.IsTurnRed) _resting = true;
-            else if (_resting && !PullerReadout.IsTurnRed && !PullerReadout.IsRestore) _resting = false;
+            if (!_resting)
+            {
+                // Let go as soon as the body reddens (fatigue past half the capacity).
+                if (PullerReadout.IsTurnRed && PullerReadout.Fatigue > 0.5f)
+                {
+                    _resting = true;
+                    _sawRest = false;
+                }
+            }
+            else
+            {
+                // Rested once the puller has rested and stopped: its rest ends at 30 % fatigue.
+                if (PullerReadout.IsRestore) _sawRest = true;
+                else if (_sawRest || PullerReadout.Fatigue <= 0.3f) _resting = false;
+            }
         }
 
         if (_resting) _host.Release();
@@ -54,12 +67,13 @@ public sealed class ScriptedPlayer
     {
         UIManager? ui = UIManager._instance;
         if (ui == null) return false;
-        if (ui.GuidePanel != null && ui.GuidePanel.activeInHierarchy && TryClick(GuideCloseButton))
+        // A guide tip that waits for its close control gets it pressed, whatever the tip is.
+        if (ui.GuidePanel != null && ui.GuidePanel.activeInHierarchy && PressButtonIn(ui.GuidePanel))
         {
             TipsClosed++;
             return true;
         }
-        if (Strategy == SimStrategy.Rest && TryClick(OfferButton))
+        if (Strategy == SimStrategy.Rest && PullerReadout.OfferPanel is { activeInHierarchy: true } offer && PressButtonIn(offer))
         {
             OffersTaken++;
             return true;
@@ -67,26 +81,22 @@ public sealed class ScriptedPlayer
         return false;
     }
 
-    /// <summary>The guide panel's control that closes its tip.</summary>
-    public const string GuideCloseButton = "GuideClose";
-
-    /// <summary>The prop offer panel's button.</summary>
-    public const string OfferButton = "ProPBut";
-
-    /// <summary>Clicks an active control when one by that name is on screen; the finger is put back as it was.</summary>
-    private bool TryClick(string name)
+    /// <summary>Presses the first active, interactable button under <paramref name="panel"/>, when nothing covers it.</summary>
+    private bool PressButtonIn(GameObject panel)
     {
-        GameObject? target = GameObject.Find(name);
-        if (target is null || !target.activeInHierarchy || target.transform is not RectTransform) return false;
-        try
+        foreach (Button b in panel.GetComponentsInChildren<Button>())
         {
-            _host.Click(name);
-            return true;
+            if (!b.interactable || !b.gameObject.activeInHierarchy || b.transform is not RectTransform) continue;
+            try
+            {
+                _host.Click(b.gameObject.name);
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // Covered by something else (or another control of that name is on top): a person could not press it either.
+            }
         }
-        catch (InvalidOperationException)
-        {
-            // Covered by something else: a person could not press it either this frame.
-            return false;
-        }
+        return false;
     }
 }

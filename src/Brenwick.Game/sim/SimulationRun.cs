@@ -17,7 +17,7 @@ public sealed class SimulationRun
     private readonly HeadlessHost _host;
     private readonly ScriptedPlayer _player;
     private readonly Stopwatch _wall = new();
-    private double _gameSeconds;
+    private readonly double _clockAtStart;
     private int _attempts;
 
     /// <param name="host">A host whose world holds the built main scene.</param>
@@ -27,6 +27,7 @@ public sealed class SimulationRun
         _host = host;
         _player = new ScriptedPlayer(host, strategy);
         TimeLimit = timeLimit;
+        _clockAtStart = host.Clock.Seconds;
     }
 
     public double TimeLimit { get; }
@@ -34,7 +35,7 @@ public sealed class SimulationRun
     public ScriptedPlayer Player => _player;
 
     /// <summary>Game seconds simulated so far, end-screen waits included.</summary>
-    public double GameSeconds => _gameSeconds;
+    public double GameSeconds => _host.Clock.Seconds - _clockAtStart;
 
     /// <summary>Wall-clock seconds spent simulating.</summary>
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
@@ -65,15 +66,15 @@ public sealed class SimulationRun
 
             _player.Reset();
             ScreensStandIn.StartRun();
-            // Frames are counted whole, so the limit is exact however the frame time adds up.
-            long frames = 0, limit = (long)Math.Ceiling(TimeLimit / _host.FrameSeconds - 1e-9);
+            // Game time is the host's clock: presses on controls run frames of their own.
+            double start = _host.Clock.Seconds;
+            double limit = TimeLimit - _host.FrameSeconds * 0.5;
             int dashes = 0;
             float lastDash = PullerReadout.DashLast;
-            while (!gm.IsWin && !gm.IsFaill && frames < limit)
+            while (!gm.IsWin && !gm.IsFaill && _host.Clock.Seconds - start < limit)
             {
                 _player.BeforeFrame();
-                Frame();
-                frames++;
+                _host.Frame();
                 float dash = PullerReadout.DashLast;
                 if (dash != lastDash)
                 {
@@ -86,7 +87,7 @@ public sealed class SimulationRun
                 ++_attempts, level, type,
                 gm.IsWin ? AttemptResult.Win : gm.IsFaill ? AttemptResult.Fail : AttemptResult.Undecided,
                 Reason(gm),
-                frames * _host.FrameSeconds,
+                _host.Clock.Seconds - start,
                 PullerReadout.Z,
                 LevelManager._instance != null ? LevelManager._instance.GoldNumber : 0f,
                 dashes);
@@ -113,9 +114,5 @@ public sealed class SimulationRun
         return AttemptResult.Exhausted;
     }
 
-    private void Frame()
-    {
-        _host.Frame();
-        _gameSeconds += _host.FrameSeconds;
-    }
+    private void Frame() => _host.Frame();
 }
