@@ -5,6 +5,8 @@ using Brenwick.Desktop.Storage;
 
 namespace Brenwick.Desktop.Tests.Cli;
 
+// The world and the log sink are process-wide: run beside the other tests that build worlds, one at a time.
+[Collection("saved data")]
 public class SimulateCommandTests
 {
     private static ShellOptions Options(string dir, bool fresh, int levels = 2, bool json = true)
