@@ -12,18 +12,18 @@ public static class PullerReadout
     /// <summary>The z at which a puller reaches the goal.</summary>
     public const float GoalZ = 100f;
 
-    /// <summary>The player's puller object on the live level, or null between levels.</summary>
-    public static GameObject? Puller
+    /// <summary>The player's puller on the live level, or null between levels.</summary>
+    public static Transform? Puller
     {
         get
         {
             LevelManager? level = LevelManager._instance;
-            return level != null && level.Plyer != null ? level.Plyer : null;
+            return level != null && level.Plyer != null ? level.Plyer.transform : null;
         }
     }
 
     /// <summary>The puller's world z, or 0 when there is no level.</summary>
-    public static float Z => Puller is { } p ? p.transform.position.z : 0f;
+    public static float Z => Puller is { } p ? p.position.z : 0f;
 
     /// <summary>The opponent's world z in a challenge level, or null.</summary>
     public static float? EnemyZ
@@ -41,8 +41,11 @@ public static class PullerReadout
     /// <summary>Fatigue as a share of the capacity (the puller's <c>CurrentUrance</c> / <c>EnduranceNum</c>), 0 … 1.</summary>
     public static float Fatigue => 0f;
 
-    /// <summary>The prop offer panel (<c>UIManager.ProPBut</c>), shown while a prop is on offer.</summary>
-    public static GameObject? OfferPanel => null;
+    /// <summary>The prop offer panel (<c>UIManager.ProPBut</c>) while it is shown, else null.</summary>
+    public static GameObject? OfferPanel => GameObject.Find(OfferPanelName);
+
+    /// <summary>The name the main scene gives the prop offer panel.</summary>
+    public const string OfferPanelName = "ProPBut";
 
     /// <summary>The puller is resting its fatigue down (the puller's <c>IsRestore</c>).</summary>
     public static bool IsRestore => false;
