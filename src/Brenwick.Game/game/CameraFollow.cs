@@ -166,7 +166,10 @@ public class CameraFollow : Behaviour
 
     private void WinAngDone()
     {
-        // The end car's drive-off (its Car.EndCarMove) joins here once the car's behaviour exists.
+        LevelManager? level = LevelManager._instance;
+        if (level == null || level.EndCar == null) return;
+        Car? car = level.EndCar.GetComponent<Car>();
+        if (car != null) car.EndCarMove();
     }
 
     protected override void OnDestroy()

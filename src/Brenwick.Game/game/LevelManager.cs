@@ -38,7 +38,7 @@ public class LevelManager : Behaviour
     public Transform? ScenePos;
 
     /// <summary>The car bomb of a normal level.</summary>
-    public GameObject? Bomb;
+    public CarBomb? Bomb;
 
     public Transform? CarPos;
     public Transform? EnemyCarPos;
@@ -211,6 +211,7 @@ public class LevelManager : Behaviour
         if (Plyer == null) Plyer = a.Player;
         if (Enemy == null) Enemy = a.Enemy;
         if (BoxPos == null) BoxPos = a.BoxPos;
+        if (Bomb == null) Bomb = a.Bomb;
     }
 
     protected override void OnDestroy()

@@ -37,6 +37,9 @@ public sealed class LevelAnchors : Component
     /// <summary>Where the gift box rides on the puller's back.</summary>
     public Transform BoxPos = null!;
 
+    /// <summary>The car bomb over the player's car (normal levels only).</summary>
+    public CarBomb? Bomb;
+
     /// <summary>The opponent puller's object (challenge level only).</summary>
     public GameObject? Enemy;
 }

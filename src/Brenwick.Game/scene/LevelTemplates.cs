@@ -51,6 +51,8 @@ public static class LevelTemplates
         Puller(root.transform, "Player", 0f, out a.Player, out a.BoxPos);
         a.CarPos = CarPlace(root.transform, "CarPos", 0f, "CarRope", "CarRope1", out a.CarRope, out a.CarRope1);
         a.EndCarPos = Node(root.transform, "EndCarPos", new Vector3(0f, 0f, EndCarZ));
+        a.Bomb = CarBombModel.Build(a.CarPos);
+        WorldEffects.BuildRecordMarker(root.transform);
         Goal(root.transform, -LaneInner - 0.5f, LaneInner + 0.5f, wide: false);
         return root;
     }

@@ -83,6 +83,7 @@ public static partial class MainScene
         s.playOnAwake = false;
         s.clip = clip;
         s.volume = StepVolume;
+        go.AddComponent<MoveAudio>().Move = s;
         return go;
     }
 }

@@ -50,6 +50,7 @@ public static class WorldProps
     public static GameObject BuildAlarmClock()
     {
         var root = new GameObject("闹钟");
+        root.AddComponent<AlarmClock>();
         BoxCollider trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = ClockTriggerCentre;

@@ -1,0 +1,169 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>
+/// The timed bomb strapped over the player's car in a normal level. It counts down from a minute
+/// only while the puller stands or rests, so resting costs time; alarm clocks on the track add time.
+/// The last ten seconds play a running countdown sound, the seconds above that tick once each;
+/// at zero the car blows up and the run fails.
+/// </summary>
+public class CarBomb : Behaviour
+{
+    public const float StartSeconds = 60f;
+    /// <summary>At or below this many seconds the running countdown sound plays; below it the HUD's warning pulses.</summary>
+    public const float WarningSeconds = 10f;
+
+    /// <summary>The countdown shown over the car.</summary>
+    public TextMesh text = null!;
+
+    /// <summary>Seconds left.</summary>
+    public float BombTime;
+
+    /// <summary>The time the bomb starts with.</summary>
+    public float StatBombTime = StartSeconds;
+
+    /// <summary>The bomb model, hidden once it has gone off.</summary>
+    public GameObject Obj = null!;
+
+    /// <summary>The bomb has gone off.</summary>
+    public bool IsBlast;
+
+    /// <summary>The explosion, shown at the blast.</summary>
+    public GameObject Effect = null!;
+
+    /// <summary>The last-ten-seconds countdown sound is playing.</summary>
+    public bool IsAudio;
+
+    /// <summary>Time to the next one-second tick.</summary>
+    public float OneTime = 1f;
+
+    /// <summary>
+    /// Whether the player's puller is moving forward. Until the puller's controller answers this
+    /// itself, whoever owns the puller sets it; with none the puller counts as standing.
+    /// </summary>
+    public Func<bool>? IsPlayerMove;
+
+    // The texts of whole seconds, made once each: the countdown refreshes every frame it runs.
+    private static readonly string?[] Texts = new string?[600];
+    private int _shownSeconds = -1;
+
+    protected override void Start()
+    {
+        IsAudio = false;
+        OneTime = 1f;
+        StatBombTime = StartSeconds;
+        BombTime = StatBombTime;
+        ShowTime();
+    }
+
+    protected override void Update()
+    {
+        GameManager? game = GameManager._instance;
+        if (game == null || !game.IsPlay || game.IsWin || game.IsFaill) return;
+        if (!PlayerIsMove())
+        {
+            Timer();
+            return;
+        }
+        if (IsAudio)
+        {
+            IsAudio = false;
+            Sounds()?.CountDownAudioClick(1);
+        }
+        ShowTimeEffect(false);
+    }
+
+    private void Timer()
+    {
+        AudioManager? audio = Sounds();
+        if (BombTime > 0f)
+        {
+            float dt = Time.deltaTime;
+            if (OneTime >= 0f) OneTime -= dt;
+            BombTime -= dt;
+            ShowTime();
+            if (BombTime <= WarningSeconds && !IsAudio)
+            {
+                IsAudio = true;
+                audio?.CountDownAudioClick(0);
+            }
+            if (BombTime > WarningSeconds && OneTime <= 0f)
+            {
+                OneTime = 1f;
+                audio?.CountDownOneAudioClick();
+            }
+            if (BombTime < WarningSeconds)
+            {
+                ShowTimeEffect(true);
+                SetAniTime(BombTime / 20f);
+            }
+            else ShowTimeEffect(false);
+            return;
+        }
+
+        SetText(0);
+        if (IsBlast) return;
+        ShowTimeEffect(false);
+        SetAniTime(1f);
+        audio?.CountDownAudioClick(2);
+        IsBlast = true;
+        if (Effect != null) Effect.SetActive(true);
+        // The puller's controller fails the run here (its CarBlast) once it exists.
+        if (Obj != null) Obj.SetActive(false);
+        audio?.BombAudioClick();
+        if (CameraFollow._instance != null) CameraFollow._instance.ShakePosition();
+        if (GameManager._instance != null) GameManager._instance.OnVibrate();
+    }
+
+    /// <summary>An alarm clock's bonus: the running countdown sound stops and the time grows, without limit.</summary>
+    public void AddTime(float num)
+    {
+        IsAudio = false;
+        Sounds()?.CountDownAudioClick(2);
+        BombTime += num;
+        ShowTime();
+    }
+
+    /// <summary>Back to the full time, as at the level's start.</summary>
+    public void Reset()
+    {
+        BombTime = StatBombTime;
+        IsAudio = false;
+        OneTime = 1f;
+        IsBlast = false;
+        ShowTime();
+    }
+
+    /// <summary>The countdown as minutes and seconds, two digits each: "01:00", "00:59", "01:05".</summary>
+    public static string FormatTime(float seconds)
+    {
+        int s = seconds > 0f ? (int)seconds : 0;
+        if (s < Texts.Length) return Texts[s] ??= Format(s);
+        return Format(s);
+    }
+
+    private static string Format(int s)
+    {
+        int minutes = s / 60, rest = s % 60;
+        return minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void ShowTime() => SetText(BombTime > 0f ? (int)BombTime : 0);
+
+    private void SetText(int seconds)
+    {
+        if (seconds == _shownSeconds || text == null) return;
+        _shownSeconds = seconds;
+        text.text = FormatTime(seconds);
+    }
+
+    private bool PlayerIsMove() => IsPlayerMove != null && IsPlayerMove();
+
+    private static AudioManager? Sounds() => AudioManager._instance != null ? AudioManager._instance : null;
+
+    // The HUD's bomb warning (its TimeEffect object and AniTime_1 pulse length) joins here once the HUD exists.
+    private void ShowTimeEffect(bool show) { }
+
+    private void SetAniTime(float seconds) { }
+}

@@ -1,0 +1,140 @@
+using Brenwick.Engine;
+using static Brenwick.ModelKit;
+
+namespace Brenwick;
+
+/// <summary>
+/// The car bomb of a normal level: a round black bomb with a lit fuse hovering over the player's
+/// car, its countdown above it facing the camera, and the explosion that waits hidden until the blast.
+/// It hangs from the car's place, so it travels with the car.
+/// </summary>
+public static class CarBombModel
+{
+    /// <summary>Over the car's roof, clear of the tallest car.</summary>
+    public static readonly Vector3 BombOffset = new(0f, 2.1f, 0.2f);
+    public static readonly Vector3 TextOffset = new(0f, 0.8f, 0f);
+    private const float TextSize = 0.55f;
+    private const float BobHeight = 0.12f;
+    private const float BobSeconds = 0.8f;
+
+    private static readonly Color Shell = Color.FromHex("#2E2A36");
+    private static readonly Color Cap = Color.FromHex("#8A8F9C");
+    private static readonly Color Fuse = Color.FromHex("#C89B5E");
+    private static readonly Color Spark = Color.FromHex("#FFD35A");
+    public static readonly Color TextColour = Color.FromHex("#FF4B3A");
+
+    private static Mesh? _bombMesh, _sparkMesh;
+    private static Material? _bombMaterial, _sparkMaterial;
+
+    /// <summary>The bomb with its countdown and hidden explosion, under <paramref name="carPlace"/>.</summary>
+    public static CarBomb Build(Transform carPlace)
+    {
+        Transform root = Node(carPlace, "CarBomb", BombOffset);
+        CarBomb bomb = root.gameObject.AddComponent<CarBomb>();
+
+        var obj = new GameObject("Bomb");
+        obj.transform.SetParent(root, false);
+        _bombMaterial ??= Painted("Car Bomb");
+        GameObject body = Piece(obj.transform, "Body", _bombMesh ??= BombMesh(), _bombMaterial, Vector3.zero);
+        _sparkMaterial ??= new Material("Fuse Spark", Color.white, Shading.Additive);
+        Piece(obj.transform, "Spark", _sparkMesh ??= SparkMesh(), _sparkMaterial, new Vector3(0.2f, 0.52f, 0f));
+        FuseSparks(obj.transform);
+        // A gentle bob keeps the bomb in the eye without hiding the car.
+        body.transform.TweenLocalMoveY(BobHeight, BobSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        bomb.Obj = obj;
+
+        var label = new GameObject("Countdown");
+        label.transform.SetParent(root, false);
+        label.transform.localPosition = TextOffset;
+        TextMesh text = label.AddComponent<TextMesh>();
+        text.faceCamera = true;
+        text.characterSize = TextSize;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.color = TextColour;
+        text.text = CarBomb.FormatTime(CarBomb.StartSeconds);
+        bomb.text = text;
+
+        bomb.Effect = Explosion(root);
+        return bomb;
+    }
+
+    private static Mesh BombMesh()
+    {
+        var b = new MeshBuilder();
+        b.Ball(Vector3.zero, 0.6f, Shell, 20);
+        // A soft highlight so the black ball reads as round at phone size.
+        b.Ball(new Vector3(-0.14f, 0.16f, -0.22f), new Vector3(0.16f, 0.12f, 0.08f), Shell.Shade(0.45f), 10);
+        b.Cylinder(new Vector3(0f, 0.36f, 0f), 0.13f, 0.12f, Cap, 14);
+        b.Cylinder(new Vector3(0.09f, 0.46f, 0f), 0.035f, 0.24f, Fuse, Quaternion.Euler(0f, 0f, -35f), 8);
+        return b.ToMesh("Car Bomb");
+    }
+
+    private static Mesh SparkMesh()
+    {
+        var b = new MeshBuilder();
+        b.Ball(Vector3.zero, 0.12f, Spark, 10);
+        return b.ToMesh("Fuse Spark");
+    }
+
+    private static void FuseSparks(Transform parent)
+    {
+        var go = new GameObject("Sparks");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0.2f, 0.52f, 0f);
+        go.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = true;
+        ps.main.startLifetime = new MinMaxCurve(0.2f, 0.4f);
+        ps.main.startSpeed = new MinMaxCurve(0.6f, 1.4f);
+        ps.main.startSize = new MinMaxCurve(0.04f, 0.08f);
+        ps.main.startColor = new MinMaxGradient(Spark, Color.FromHex("#FF8A2A"));
+        ps.main.gravityModifier = 0.2f;
+        ps.main.maxParticles = 24;
+        ps.emission.rateOverTime = 30f;
+        ps.shape.shapeType = ParticleSystemShapeType.Cone;
+        ps.shape.angle = 50f;
+        ps.shape.radius = 0.02f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.startColor = Color.white;
+        ps.colorOverLifetime.endColor = new Color(1f, 0.4f, 0.1f, 0f);
+    }
+
+    /// <summary>A burst of fire and a slower cloud of smoke; hidden, and played each time it is shown.</summary>
+    private static GameObject Explosion(Transform parent)
+    {
+        var go = new GameObject("Explosion");
+        go.transform.SetParent(parent, false);
+        Burst(go.transform, "Fire", 70, 0.5f, 0.9f, 3f, 7f, 0.35f, 0.8f, Color.FromHex("#FFE07A"), Color.FromHex("#FF5A2A"), -0.1f, new Color(1f, 0.3f, 0.1f, 0f));
+        Burst(go.transform, "Smoke", 40, 1.2f, 2f, 0.8f, 2.2f, 0.6f, 1.3f, Color.FromHex("#5B5560"), Color.FromHex("#9A949E"), -0.15f, new Color(0.6f, 0.6f, 0.6f, 0f));
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void Burst(Transform parent, string name, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
+        float sizeMin, float sizeMax, Color a, Color b, float gravity, Color end)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = lifeMax;
+        ps.main.startLifetime = new MinMaxCurve(lifeMin, lifeMax);
+        ps.main.startSpeed = new MinMaxCurve(speedMin, speedMax);
+        ps.main.startSize = new MinMaxCurve(sizeMin, sizeMax);
+        ps.main.startColor = new MinMaxGradient(a, b);
+        ps.main.gravityModifier = gravity;
+        ps.main.maxParticles = count;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts([new Burst(0f, count)]);
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.4f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.startColor = Color.white;
+        ps.colorOverLifetime.endColor = end;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.startSize = 1f;
+        ps.sizeOverLifetime.endSize = 1.8f;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>
+/// The "+1.5" that floats up from every footstep of a normal level. Spawning it is what pays the
+/// step: the gold goes to the run's total and to the saved gold at once.
+/// </summary>
+public class TipsGold : Behaviour, IControl
+{
+    public const float BaseGold = 1.5f;
+    public const float GoldPerIncomeLevel = 0.1f;
+    public const float RiseY = 1f;
+    public const float RiseSeconds = 0.5f;
+    public const float LifeSeconds = 0.6f;
+    private const float FadeDelay = 0.35f;
+
+    /// <summary>The figure.</summary>
+    public TextMesh Text = null!;
+
+    /// <summary>The extra gold per step of each clothing skin.</summary>
+    public List<float> AddGold = new() { 0f, 0.5f, 1f, 1.5f, 2f, 3f };
+
+    private float SkinAddGold;
+
+    // The step's gold rarely changes within a game: its text is made once per value.
+    private static float _lastGold = float.NaN;
+    private static string _lastText = "";
+
+    private Func<Color>? _getColour;
+    private Action<Color>? _setColour;
+
+    /// <summary>The gold one step pays for a clothing skin bonus and an income level.</summary>
+    public static float StepGold(float skinBonus, int income) => skinBonus + (income - 1) * GoldPerIncomeLevel + BaseGold;
+
+    public void Spawn(int type)
+    {
+        int[] choice = PlayeData.GetChoiceLock();
+        int clothing = choice.Length > 1 ? choice[1] : 0;
+        SkinAddGold = clothing >= 0 && clothing < AddGold.Count ? AddGold[clothing] : 0f;
+        float g = StepGold(SkinAddGold, PlayeData.GetIncome());
+
+        LevelManager? level = LevelManager._instance;
+        if (level != null) level.GoldNumber += g;
+        PlayeData.SetGold(PlayeData.GetGold() + g);
+
+        if (Text != null)
+        {
+            Text.text = TextOf(g);
+            Color c = Text.color;
+            Text.color = new Color(c.r, c.g, c.b, 1f);
+            _getColour ??= () => Text.color;
+            _setColour ??= v => Text.color = v;
+            Tween.To(_getColour, _setColour, new Color(c.r, c.g, c.b, 0f), LifeSeconds - FadeDelay).SetDelay(FadeDelay).SetTarget(this);
+        }
+
+        PooledEffect.ToTipsParent(transform);
+        transform.TweenLocalMoveY(RiseY, RiseSeconds).SetEase(Ease.OutQuad).SetTarget(this);
+        transform.localEulerAngles = new Vector3(0f, -180f, 0f);
+        // The HUD's gold icon bump (GamePanel.HandAni) joins here once the HUD exists.
+        Invoke(nameof(DeleteSelf), LifeSeconds);
+    }
+
+    public void UnSpwan() { }
+
+    /// <summary>Back to the pool.</summary>
+    public void DeleteSelf()
+    {
+        Tween.Kill(this);
+        PoolControl.Instance.UnSpwan(gameObject);
+    }
+
+    private static string TextOf(float g)
+    {
+        if (g != _lastGold)
+        {
+            _lastGold = g;
+            _lastText = "+" + g.ToString("0.0", CultureInfo.InvariantCulture);
+        }
+        return _lastText;
+    }
+}
