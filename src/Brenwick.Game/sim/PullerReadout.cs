@@ -54,5 +54,12 @@ public static class PullerReadout
     public static float DashLast => -10f;
 
     /// <summary>The car bomb has blown up.</summary>
-    public static bool BombBlasted => false;
+    public static bool BombBlasted
+    {
+        get
+        {
+            LevelManager? level = LevelManager._instance;
+            return level != null && level.Bomb != null && level.Bomb.IsBlast;
+        }
+    }
 }
