@@ -9,6 +9,7 @@ namespace Brenwick;
 /// frame (backdrop, cars, rope ends, end car) and the pullers' objects, which gameplay dresses.
 /// The puller starts on the start line and its car waits <see cref="CarGap"/> behind it, the rope
 /// running from the puller's mouth to the car's tow point; the end car is parked just past the goal.
+/// The pullers' bodies and ropes come from <see cref="PullerModels"/>.
 /// </summary>
 public static class LevelTemplates
 {
@@ -50,6 +51,7 @@ public static class LevelTemplates
         a.ScenePos = Node(root.transform, "ScenePos", Vector3.zero);
         Puller(root.transform, "Player", 0f, out a.Player, out a.BoxPos);
         a.CarPos = CarPlace(root.transform, "CarPos", 0f, "CarRope", "CarRope1", out a.CarRope, out a.CarRope1);
+        PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
         a.EndCarPos = Node(root.transform, "EndCarPos", new Vector3(0f, 0f, EndCarZ));
         a.Bomb = CarBombModel.Build(a.CarPos);
         WorldEffects.BuildRecordMarker(root.transform);
@@ -71,6 +73,8 @@ public static class LevelTemplates
         a.EnemyCarPos = CarPlace(root.transform, "EnemyCarPos", ChallengeEnemyX, "EnemyCarRope", "EnemyCarRope1", out Transform r0, out Transform r1);
         a.EnemyCarRope = r0;
         a.EnemyCarRope1 = r1;
+        PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
+        PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
         Lane(root.transform);
         Goal(root.transform, -LaneInner - 0.5f, LaneOuter + LaneKerb + 0.5f, wide: true);
         return root;
