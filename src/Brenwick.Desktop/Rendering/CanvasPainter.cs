@@ -58,8 +58,8 @@ internal sealed class CanvasPainter : IViewPass
             Span<Vector2> points = stackalloc Vector2[7];
             Span<Vector2> uvs = stackalloc Vector2[7];
             int n = c.GetRadialFan(points, uvs);
-            Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texture); // after Begin: a change of mode resets the batch's texture
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (int i = 1; i + 1 < n; i++)
             {
@@ -75,8 +75,8 @@ internal sealed class CanvasPainter : IViewPass
         {
             Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
             c.GetSliceGrid(xs, ys, us, vs);
-            Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (int j = 0; j < 3; j++)
             {
@@ -91,8 +91,8 @@ internal sealed class CanvasPainter : IViewPass
             Rlgl.SetTexture(0);
             return;
         }
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Quad(c.bottomLeft, c.topLeft, c.topRight, c.bottomRight, c.uvRect);
         Rlgl.End();

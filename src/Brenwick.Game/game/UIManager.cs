@@ -17,6 +17,9 @@ public class UIManager : Behaviour
     /// <summary>The root of the screen UI.</summary>
     public GameObject? Canvas;
 
+    /// <summary>The prop offer button; taken from the canvas when the scene data leaves it unset.</summary>
+    public DrinkPropTips? ProPBut;
+
     public GameObject? ChallengePanel;
     public GameObject? ShopPanel;
     public GameObject? SetPanel;
@@ -27,6 +30,7 @@ public class UIManager : Behaviour
     protected override void Awake()
     {
         if (_instance == null) _instance = this;
+        if (ProPBut == null && Canvas != null) ProPBut = Canvas.GetComponentInChildren<DrinkPropTips>(includeInactive: true);
     }
 
     /// <summary>Shows guide tip <paramref name="ID"/> once per install: the first call records it and shows the guide panel, later ones do nothing.</summary>
