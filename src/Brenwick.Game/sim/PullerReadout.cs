@@ -42,10 +42,14 @@ public static class PullerReadout
     public static float Fatigue => 0f;
 
     /// <summary>The prop offer panel (<c>UIManager.ProPBut</c>) while it is shown, else null.</summary>
-    public static GameObject? OfferPanel => GameObject.Find(OfferPanelName);
-
-    /// <summary>The name the main scene gives the prop offer panel.</summary>
-    public const string OfferPanelName = "ProPBut";
+    public static GameObject? OfferPanel
+    {
+        get
+        {
+            UIManager? ui = UIManager._instance;
+            return ui != null && ui.ProPBut != null && ui.ProPBut.gameObject.activeInHierarchy ? ui.ProPBut.gameObject : null;
+        }
+    }
 
     /// <summary>The puller is resting its fatigue down (the puller's <c>IsRestore</c>).</summary>
     public static bool IsRestore => false;

@@ -12,7 +12,6 @@ public sealed class ScriptedPlayer
     private readonly HeadlessHost _host;
     private bool _resting;
     private bool _sawRest;
-    private GameObject? _offer;
 
     public ScriptedPlayer(HeadlessHost host, SimStrategy strategy)
     {
@@ -74,9 +73,7 @@ public sealed class ScriptedPlayer
             TipsClosed++;
             return true;
         }
-        // The offer panel lives on the main scene: found once it first shows, then watched.
-        if (Strategy == SimStrategy.Rest && (_offer == null ? _offer = PullerReadout.OfferPanel : _offer) is { activeInHierarchy: true } offer
-            && PressButtonIn(offer))
+        if (Strategy == SimStrategy.Rest && PullerReadout.OfferPanel is { } offer && PressButtonIn(offer))
         {
             OffersTaken++;
             return true;

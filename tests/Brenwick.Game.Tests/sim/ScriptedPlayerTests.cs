@@ -51,3 +51,44 @@ public class ScriptedPlayerTests
         Assert.True(host.Pointer.Held);
     }
 }
+
+public class ScriptedPlayerOfferTests
+{
+    [Theory]
+    [InlineData(SimStrategy.Rest, 1, 1)]   // rest takes every offer: the box's video plays and the upgrade lands
+    [InlineData(SimStrategy.Hold, 0, 0)]   // hold ignores it and keeps pulling
+    public void AnOfferIsAnsweredByTheStrategy(SimStrategy strategy, int taken, int speedGained)
+    {
+        var device = new ScriptedHost(VideoAnswer.Success);
+        using HeadlessHost host = new(() =>
+        {
+            World.Current.Platform.Host = device;
+            MainScene.Build();
+        });
+        host.Step(0.1);
+        GameManager._instance!.IsPlay = true;
+        int speed = PlayeData.GetSpeed();
+        // A treasure box offer above the puller, opened as a touched prop opens it.
+        DrinkPropTips offer = UIManager._instance!.ProPBut!;
+        var box = new GameObject("Offered box");
+        box.transform.position = LevelManager._instance!.Plyer!.transform.position + new Vector3(0f, 1.5f, 0f);
+        offer.PropId = DrinkPropTips.TreasureBox;
+        offer.BoxID = 1;
+        offer.PropObj = box;
+        offer.OnReset();
+        offer.gameObject.SetActive(true);
+        host.Frame();
+        var player = new ScriptedPlayer(host, strategy);
+
+        for (int i = 0; i < 10; i++)
+        {
+            player.BeforeFrame();
+            host.Frame();
+        }
+
+        Assert.Equal(taken, player.OffersTaken);
+        Assert.Equal(taken, device.Count("ShowVideo"));
+        Assert.Equal(speed + speedGained, PlayeData.GetSpeed());
+        Assert.Equal(taken == 0, offer.gameObject.activeSelf);
+    }
+}
