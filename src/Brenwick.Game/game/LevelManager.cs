@@ -26,7 +26,7 @@ public class LevelManager : Behaviour
     public int Type;
 
     /// <summary>The player's puller.</summary>
-    public GameObject? Plyer;
+    public PlayerManager? Plyer;
 
     /// <summary>The opponent puller (challenge level only).</summary>
     public GameObject? Enemy;
@@ -181,7 +181,7 @@ public class LevelManager : Behaviour
     public void LoadWoMan()
     {
         Companion = Instantiate(Resources.Load(WomanPath), transform);
-        // Her Woman component goes to the puller (its WomanObj) once the puller's controller exists.
+        if (Plyer != null) Plyer.WomanObj = Companion.GetComponent<Woman>();
     }
 
     /// <summary>Backdrop index for a level number: level mod 3, in range for any stored number.</summary>
@@ -208,7 +208,7 @@ public class LevelManager : Behaviour
         if (EnemyCarRope == null) EnemyCarRope = a.EnemyCarRope;
         if (EnemyCarRope1 == null) EnemyCarRope1 = a.EnemyCarRope1;
         if (EndCarPos == null) EndCarPos = a.EndCarPos;
-        if (Plyer == null) Plyer = a.Player;
+        if (Plyer == null && a.Player != null) Plyer = a.Player.GetComponent<PlayerManager>();
         if (Enemy == null) Enemy = a.Enemy;
         if (BoxPos == null) BoxPos = a.BoxPos;
         if (Bomb == null) Bomb = a.Bomb;

@@ -52,6 +52,7 @@ public static class LevelTemplates
         Puller(root.transform, "Player", 0f, out a.Player, out a.BoxPos);
         a.CarPos = CarPlace(root.transform, "CarPos", 0f, "CarRope", "CarRope1", out a.CarRope, out a.CarRope1);
         PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
+        PlayerOn(a);
         a.EndCarPos = Node(root.transform, "EndCarPos", new Vector3(0f, 0f, EndCarZ));
         a.Bomb = CarBombModel.Build(a.CarPos);
         WorldEffects.BuildRecordMarker(root.transform);
@@ -68,6 +69,7 @@ public static class LevelTemplates
         a.ScenePos = Node(root.transform, "ScenePos", Vector3.zero);
         Puller(root.transform, "Player", ChallengePlayerX, out a.Player, out a.BoxPos);
         a.CarPos = CarPlace(root.transform, "CarPos", ChallengePlayerX, "CarRope", "CarRope1", out a.CarRope, out a.CarRope1);
+        PlayerOn(a);
         Puller(root.transform, "Enemy", ChallengeEnemyX, out GameObject enemy, out _);
         a.Enemy = enemy;
         a.EnemyCarPos = CarPlace(root.transform, "EnemyCarPos", ChallengeEnemyX, "EnemyCarRope", "EnemyCarRope1", out Transform r0, out Transform r1);
@@ -88,6 +90,14 @@ public static class LevelTemplates
         puller.transform.SetParent(root, false);
         puller.transform.localPosition = new Vector3(x, 0f, StartZ);
         boxPos = Node(puller.transform, "BoxPos", BoxOnBack);
+    }
+
+    /// <summary>The player's puller controller on its object, dragging the car under its car place.</summary>
+    private static void PlayerOn(LevelAnchors a)
+    {
+        PlayerManager p = a.Player.AddComponent<PlayerManager>();
+        p.Car = a.CarPos;
+        p.BoxPos = a.BoxPos;
     }
 
     /// <summary>A car's place behind its puller, a sibling of the puller (both move along the same parent's z), with the two rope ends on it.</summary>

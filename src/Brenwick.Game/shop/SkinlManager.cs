@@ -190,7 +190,7 @@ public partial class SkinlManager : Behaviour
 
     private static IPullerDress? Puller()
     {
-        GameObject? plyer = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
+        GameObject? plyer = LevelManager._instance != null && LevelManager._instance.Plyer != null ? LevelManager._instance.Plyer.gameObject : null;
         return plyer == null ? null : plyer.GetComponent<IPullerDress>() ?? plyer.GetComponentInChildren<IPullerDress>(true);
     }
 

@@ -242,16 +242,26 @@ public class SkinCatalogueTests
         });
         using (host)
         {
-            GameObject plyer = LevelManager._instance?.Plyer ?? throw new Xunit.Sdk.XunitException("the level has no puller");
-            RecordingPuller puller = plyer.AddComponent<RecordingPuller>();
+            PlayerManager puller = LevelManager._instance?.Plyer ?? throw new Xunit.Sdk.XunitException("the level has no puller");
 
             s.ResetSkin();
-            Assert.Equal(["SetPlayer(3, 1)", "SetShoesSkin(4)"], puller.Calls);
+            Assert.True(puller.PlayerWoman!.gameObject.activeSelf);
+            Assert.False(puller.PlayerMale!.gameObject.activeSelf);
+            Assert.Same(puller.PlayerWoman.animator, puller.animator);
+            AssertShoes(puller, 4);
 
-            puller.Calls.Clear();
             s.SetSkin(2, 0, tab: 0);
             s.SetSkin(5, 0, tab: 2);
-            Assert.Equal(["SetPlayer(2, 0)", "SetShoesSkin(5)"], puller.Calls);
+            Assert.True(puller.PlayerMale.gameObject.activeSelf);
+            Assert.False(puller.PlayerWoman.gameObject.activeSelf);
+            AssertShoes(puller, 5);
+        }
+
+        static void AssertShoes(PlayerManager puller, int shown)
+        {
+            foreach (PlayerAni body in new[] { puller.PlayerMale!, puller.PlayerWoman! })
+                for (int i = 0; i < body.Shoes.Count; i++)
+                    if (body.Shoes[i] is { } shoe) Assert.Equal(i == shown, shoe.activeSelf);
         }
     }
 

@@ -1,0 +1,49 @@
+using Brenwick.Engine;
+
+namespace Brenwick.Game.Tests.pulling;
+
+/// <summary>The real main scene with a level loaded and, once <see cref="Play"/> runs, a run under way, as the menu's play button starts it.</summary>
+internal sealed class PullerFixture : IDisposable
+{
+    public readonly HeadlessHost Host;
+
+    public PullerFixture(Action? saved = null, bool challenge = false)
+    {
+        Host = GameHost.Start(saved: saved);
+        Host.Step(0.1);
+        if (challenge)
+        {
+            GameManager._instance!.LoadLvel(true);
+            Host.Step(0.1);
+        }
+    }
+
+    public static GameManager State => GameManager._instance!;
+    public static PlayerManager Puller => LevelManager._instance!.Plyer!;
+    public static Transform CarPlace => Puller.Car;
+
+    /// <summary>Presses play, and runs a frame for the first frame of play.</summary>
+    public PullerFixture Play()
+    {
+        State.IsPlay = true;
+        Host.Frame();
+        return this;
+    }
+
+    /// <summary>Holds the screen until fatigue reaches <paramref name="fatigue"/> (or the run fails).</summary>
+    public void HoldUntilFatigue(float fatigue, double maxSeconds = 40)
+    {
+        Host.Hold();
+        Assert.True(Host.StepUntil(() => Puller.CurrentUrance >= fatigue || State.IsFaill, maxSeconds), $"fatigue never reached {fatigue}");
+    }
+
+    /// <summary>Puts the puller (and its car, the usual 6 behind) at track position <paramref name="z"/>.</summary>
+    public static void PlaceAt(float z)
+    {
+        Transform p = Puller.transform;
+        p.localPosition = new Vector3(p.localPosition.x, p.localPosition.y, z);
+        CarPlace.localPosition = new Vector3(CarPlace.localPosition.x, CarPlace.localPosition.y, z - 6f);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
