@@ -36,10 +36,10 @@ public static class PullerReadout
     }
 
     /// <summary>Fatigue has passed half the capacity and the body is reddening (the puller's <c>IsTurnRed</c>).</summary>
-    public static bool IsTurnRed => false;
+    public static bool IsTurnRed => Controller is { } p && p.IsTurnRed;
 
     /// <summary>Fatigue as a share of the capacity (the puller's <c>CurrentUrance</c> / <c>EnduranceNum</c>), 0 … 1.</summary>
-    public static float Fatigue => 0f;
+    public static float Fatigue => Controller is { EnduranceNum: > 0f } p ? p.CurrentUrance / p.EnduranceNum : 0f;
 
     /// <summary>The prop offer panel (<c>UIManager.ProPBut</c>) while it is shown, else null.</summary>
     public static GameObject? OfferPanel
@@ -52,10 +52,10 @@ public static class PullerReadout
     }
 
     /// <summary>The puller is resting its fatigue down (the puller's <c>IsRestore</c>).</summary>
-    public static bool IsRestore => false;
+    public static bool IsRestore => Controller is { } p && p.IsRestore;
 
     /// <summary>Game time at which the last dash began (the puller's <c>dasdLast</c>); each change is one dash.</summary>
-    public static float DashLast => -10f;
+    public static float DashLast => Controller is { } p ? p.dasdLast : -10f;
 
     /// <summary>The car bomb has blown up.</summary>
     public static bool BombBlasted
@@ -64,6 +64,16 @@ public static class PullerReadout
         {
             LevelManager? level = LevelManager._instance;
             return level != null && level.Bomb != null && level.Bomb.IsBlast;
+        }
+    }
+
+    /// <summary>The puller's controller on the live level, or null between levels.</summary>
+    private static PlayerManager? Controller
+    {
+        get
+        {
+            LevelManager? level = LevelManager._instance;
+            return level != null && level.Plyer != null ? level.Plyer : null;
         }
     }
 }
