@@ -109,7 +109,8 @@ public class CarBomb : Behaviour
         audio?.CountDownAudioClick(2);
         IsBlast = true;
         if (Effect != null) Effect.SetActive(true);
-        // The puller's controller fails the run here (its CarBlast) once it exists.
+        // The blast fails the run.
+        if (LevelManager._instance != null && LevelManager._instance.Plyer != null) LevelManager._instance.Plyer.CarBlast();
         if (Obj != null) Obj.SetActive(false);
         audio?.BombAudioClick();
         if (CameraFollow._instance != null) CameraFollow._instance.ShakePosition();

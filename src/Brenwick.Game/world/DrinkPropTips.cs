@@ -349,16 +349,18 @@ public class DrinkPropTips : Behaviour
     /// <summary>The puller takes the accepted prop (0 drink, 1 sprint, 3 mount) and closes the offer.</summary>
     private void Prop(int id)
     {
-        // Joins PlayerManager.Prop(id) on LevelManager._instance.Plyer, which runs the prop and hides this
-        // panel itself; until the puller is in the scene the panel closes here.
+        // The puller runs the prop and hides this panel itself; without a puller the panel just closes.
+        PlayerManager? puller = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
+        if (puller != null) puller.Prop(id);
         gameObject.SetActive(false);
     }
 
     /// <summary>The offer ran out: the puller's CloseRecoveryDrink(false) hides this panel and its object.</summary>
     private void CloseRecoveryDrink()
     {
-        // Joins PlayerManager.CloseRecoveryDrink(false) on LevelManager._instance.Plyer, which also puts the
-        // puller's drink offer on cool-down; until the puller is in the scene the panel closes here.
+        // The puller also puts its drink offer on cool-down; the panel and its object close either way.
+        PlayerManager? puller = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
+        if (puller != null) puller.CloseRecoveryDrink(false);
         gameObject.SetActive(false);
         if (PropObj != null) PropObj.SetActive(false);
     }

@@ -43,8 +43,10 @@ public class SprintPropTips : Behaviour
     /// <summary>The ring ran out: the puller closes its offer.</summary>
     private void CloseRecoveryDrink()
     {
-        // Joins PlayerManager.CloseRecoveryDrink(false) on LevelManager._instance.Plyer, which hides the offer
-        // button and its object; until the puller is in the scene the offer button is closed here.
+        // The puller hides the offer button and its object and starts its cool-down; without a puller the
+        // button is closed here.
+        PlayerManager? puller = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
+        if (puller != null) puller.CloseRecoveryDrink(false);
         DrinkPropTips? offer = UIManager._instance != null ? UIManager._instance.ProPBut : null;
         if (offer == null) return;
         offer.gameObject.SetActive(false);

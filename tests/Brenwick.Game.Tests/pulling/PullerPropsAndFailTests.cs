@@ -181,7 +181,6 @@ public class PullerPropsAndFailTests
 
         bomb.BombTime = 0.05f;
         Assert.True(f.Host.StepUntil(() => bomb.IsBlast, 1));
-        Puller.CarBlast(); // what the bomb's blast calls on the level's puller
         Assert.True(State.IsFaill);
         Assert.Equal(progress, Puller.progress);
         f.Host.Step(1.5);

@@ -47,7 +47,7 @@ public sealed class PropOfferTests
 
         Assert.Equal(0, game.Videos);
         Assert.Equal([drink], game.Taken);
-        Assert.True(offer.IsProp);
+        Assert.False(offer.IsProp); // the puller drinks at once and clears it
         Assert.Equal([1, 0, 0, 0], PlayeData.GetPropFree());
         Assert.False(offer.gameObject.activeSelf);
         Assert.Empty(game.VideoLabels());
