@@ -190,11 +190,11 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
             EnduranceNum = 25f;
             return;
         }
-        int[] choice = PlayeData.GetChoiceLock();
-        SkinSpeedNum = Pick(SkinSpeed, Choice(choice, 2));
+        // Read element by element: this runs every frame before play.
+        SkinSpeedNum = Pick(SkinSpeed, PlayeData.GetChoiceLock(2));
         dashSpeed = AniMoveSpeed = PullSpeed();
         UranceConsume = ProgressUranceConsume = (PlayeData.GetLevel() - 1) * 0.2f + 1f;
-        SkinEnduranceNum = Pick(SkinEndurance, Choice(choice, 4));
+        SkinEnduranceNum = Pick(SkinEndurance, PlayeData.GetChoiceLock(4));
         EnduranceNum = SkinEnduranceNum + PlayeData.GetSpeed() * 4f + 26f;
     }
 
