@@ -157,8 +157,6 @@ public static class PlayeData
     public static void SetRopeSkin(int[] value) => GameDataManager.SetIntArray(RopeSkin, value);
 
     public static int[] GetChoiceLock() => GameDataManager.GetIntArray(ChoiceLock);
-    /// <summary>The chosen skin of one kind (element <paramref name="kind"/> of ChoiceLock), read without an array.</summary>
-    public static int GetChoiceLock(int kind) => GameDataManager.GetIntArrayElement(ChoiceLock, kind);
     public static void SetChoiceLock(int[] value) => GameDataManager.SetIntArray(ChoiceLock, value);
 
     public static int GetPlayerType() => GameDataManager.GetInt(PlayerType);

@@ -191,10 +191,10 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
             return;
         }
         // Read element by element: this runs every frame before play.
-        SkinSpeedNum = Pick(SkinSpeed, PlayeData.GetChoiceLock(2));
+        SkinSpeedNum = Pick(SkinSpeed, GameDataManager.GetIntArrayElement(PlayeData.ChoiceLock, 2));
         dashSpeed = AniMoveSpeed = PullSpeed();
         UranceConsume = ProgressUranceConsume = (PlayeData.GetLevel() - 1) * 0.2f + 1f;
-        SkinEnduranceNum = Pick(SkinEndurance, PlayeData.GetChoiceLock(4));
+        SkinEnduranceNum = Pick(SkinEndurance, GameDataManager.GetIntArrayElement(PlayeData.ChoiceLock, 4));
         EnduranceNum = SkinEnduranceNum + PlayeData.GetSpeed() * 4f + 26f;
     }
 

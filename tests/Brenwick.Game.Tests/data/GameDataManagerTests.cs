@@ -18,7 +18,7 @@ public class GameDataManagerTests : IDisposable
         for (int i = 0; i < whole.Length; i++) Assert.Equal(whole[i], GameDataManager.GetIntArrayElement("Brenwick_Pick", i));
         Assert.Equal(0, GameDataManager.GetIntArrayElement("Brenwick_Pick", 5));
         Assert.Equal(0, GameDataManager.GetIntArrayElement("Brenwick_Pick", -1));
-        Assert.Equal(0, PlayeData.GetChoiceLock(2)); // an unsaved choice reads skin 0
+        Assert.Equal(0, GameDataManager.GetIntArrayElement(PlayeData.ChoiceLock, 2)); // an unsaved choice reads skin 0
     }
 
     [Fact]
