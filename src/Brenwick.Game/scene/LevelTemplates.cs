@@ -98,6 +98,7 @@ public static class LevelTemplates
         PlayerManager p = a.Player.AddComponent<PlayerManager>();
         p.Car = a.CarPos;
         p.BoxPos = a.BoxPos;
+        PullerEffects.Build(a.Player.transform);
     }
 
     /// <summary>A car's place behind its puller, a sibling of the puller (both move along the same parent's z), with the two rope ends on it.</summary>
