@@ -5,4 +5,6 @@ var (options, exitCode) = ShellCommandLine.Parse(args, Console.Out, Console.Erro
 if (options is null) return exitCode;
 // The data command works on the saved data alone and never opens a window.
 if (options.Command == "data") return DataCommand.Run(options, Console.Out, Console.Error);
+// The simulator plays the real scene headless.
+if (options.Command == "simulate") return SimulateCommand.Run(options, Console.Out, Console.Error);
 return DesktopApp.Run(options, GameShell.Setup(options));

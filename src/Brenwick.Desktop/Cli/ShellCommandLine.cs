@@ -6,7 +6,7 @@ using System.CommandLine.Parsing;
 namespace Brenwick.Desktop.Cli;
 
 /// <summary>
-/// The shell's command line: <c>play</c> (the default), <c>screenshot</c> and <c>data</c>, with the global options
+/// The shell's command line: <c>play</c> (the default), <c>screenshot</c>, <c>data</c> and <c>simulate</c>, with the global options
 /// <c>--data-dir</c>, <c>--lang</c> and <c>--ads</c>. Parsing never exits the process and never throws on
 /// bad input; it answers the options to run with, or an exit code when there is nothing to run.
 /// </summary>
@@ -157,6 +157,59 @@ public static class ShellCommandLine
                 return ExitOk;
             });
             Root.Add(data);
+
+            var levels = new Option<int>("--levels")
+            {
+                Description = "Level attempts to play",
+                HelpName = "N",
+                DefaultValueFactory = _ => 1,
+                CustomParser = static r => WholeNumber(r, "--levels", 1),
+            };
+            var strategy = new Option<string>("--strategy")
+            {
+                Description = "hold never lets go; rest lets go when the body turns red, pulls again once rested and takes every offer",
+                DefaultValueFactory = _ => "hold",
+            };
+            strategy.AcceptOnlyFromAmong("hold", "rest");
+            var seed = new Option<int?>("--seed")
+            {
+                Description = "Seed of the game's random numbers, so a run can be repeated [default: a random seed]",
+                HelpName = "N",
+                CustomParser = static r =>
+                {
+                    string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                    if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+                    r.AddError($"--seed needs a whole number, not '{token}'.");
+                    return null;
+                },
+            };
+            var json = new Option<bool>("--json") { Description = "Print one JSON object per level attempt instead of a readable line" };
+            var simulate = new Command("simulate",
+                "Play level attempts in the real game without a window, with a scripted player, one line per attempt. " +
+                "Saved data start as a fresh install in a temporary folder (deleted afterwards) unless --data-dir is given")
+            { levels, strategy, seed, json };
+            simulate.SetAction(r =>
+            {
+                bool fresh = r.GetResult(dataDir) is null or { Implicit: true };
+                Choose(r, "simulate", 0, null);
+                Chosen = Chosen! with
+                {
+                    Levels = r.GetValue(levels),
+                    Strategy = r.GetValue(strategy) == "rest" ? Brenwick.SimStrategy.Rest : Brenwick.SimStrategy.Hold,
+                    Seed = r.GetValue(seed),
+                    Json = r.GetValue(json),
+                    FreshDataDir = fresh,
+                };
+            });
+            Root.Add(simulate);
+        }
+
+        private static int WholeNumber(ArgumentResult r, string name, int least)
+        {
+            string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= least) return n;
+            r.AddError($"{name} needs a whole number of at least {least.ToString(CultureInfo.InvariantCulture)}, not '{token}'.");
+            return 0;
         }
 
         private void Choose(ParseResult r, string command, int frames, string? outFile, bool reset = false)

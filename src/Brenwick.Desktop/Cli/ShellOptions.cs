@@ -14,11 +14,28 @@ public enum AdsMode
 }
 
 /// <summary>What the command line asked for.</summary>
-/// <param name="Command">"play", "screenshot" or "data".</param>
+/// <param name="Command">"play", "screenshot", "data" or "simulate".</param>
 /// <param name="Frames">Frames to run before the screenshot.</param>
 /// <param name="OutFile">Where the screenshot PNG goes.</param>
 /// <param name="DataDir">Folder of saved data and the analytics log.</param>
 /// <param name="Language">"zh", "en", or null for the system language.</param>
 /// <param name="Ads">How videos are answered.</param>
 /// <param name="Reset">For "data": empty the saved data (confirmed on the command line) instead of listing it.</param>
-public sealed record ShellOptions(string Command, int Frames, string? OutFile, string DataDir, string? Language, AdsMode Ads, bool Reset = false);
+/// <param name="Levels">For "simulate": level attempts to play.</param>
+/// <param name="Strategy">For "simulate": how the scripted player pulls.</param>
+/// <param name="Seed">For "simulate": the seed of the game's random numbers, or null for a random one.</param>
+/// <param name="Json">For "simulate": one JSON object per line instead of readable lines.</param>
+/// <param name="FreshDataDir">For "simulate": no --data-dir was given, so the run uses a fresh temporary folder, not <paramref name="DataDir"/>.</param>
+public sealed record ShellOptions(
+    string Command,
+    int Frames,
+    string? OutFile,
+    string DataDir,
+    string? Language,
+    AdsMode Ads,
+    bool Reset = false,
+    int Levels = 1,
+    Brenwick.SimStrategy Strategy = Brenwick.SimStrategy.Hold,
+    int? Seed = null,
+    bool Json = false,
+    bool FreshDataDir = false);

@@ -74,6 +74,17 @@ public static class GameDataManager
         return result;
     }
 
+    /// <summary>
+    /// One element of a stored int array without building the array (for reads every frame): what
+    /// <see cref="GetIntArray"/> would hold at <paramref name="index"/>, or 0 past its end.
+    /// </summary>
+    public static int GetIntArrayElement(string key, int index)
+    {
+        int count = StoredCount(key, IntArraySuffix);
+        if (index < 0 || index >= count) return 0;
+        return PlayerPrefs.GetInt(KeyNames.Element(key, IntArraySuffix, index));
+    }
+
     public static void SetFloatArray(string key, float[] value)
     {
         ArgumentNullException.ThrowIfNull(value);

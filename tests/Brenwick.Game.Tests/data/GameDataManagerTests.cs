@@ -10,6 +10,18 @@ public class GameDataManagerTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Fact]
+    public void One_element_of_an_int_array_reads_as_the_whole_array_would_and_0_past_its_end()
+    {
+        Assert.Equal(0, GameDataManager.GetIntArrayElement("Brenwick_Never", 0));
+        GameDataManager.SetIntArray("Brenwick_Pick", [4, 0, 5, 1, 3]);
+        int[] whole = GameDataManager.GetIntArray("Brenwick_Pick");
+        for (int i = 0; i < whole.Length; i++) Assert.Equal(whole[i], GameDataManager.GetIntArrayElement("Brenwick_Pick", i));
+        Assert.Equal(0, GameDataManager.GetIntArrayElement("Brenwick_Pick", 5));
+        Assert.Equal(0, GameDataManager.GetIntArrayElement("Brenwick_Pick", -1));
+        Assert.Equal(0, GameDataManager.GetIntArrayElement(PlayeData.ChoiceLock, 2)); // an unsaved choice reads skin 0
+    }
+
+    [Fact]
     public void An_int_array_is_stored_as_one_int_per_element_and_its_count()
     {
         GameDataManager.SetIntArray("Brenwick_CharacterSkin", [1, 0, 0, 0, 0, 0]);

@@ -1,0 +1,102 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>
+/// Plays the running level as a person with one finger would, one decision per frame: pulls by holding the
+/// screen, lets go by its strategy, and answers whatever shows on screen (a guide tip is closed, an offer is
+/// taken or left) by pressing the real control through the host.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    private readonly HeadlessHost _host;
+    private bool _resting;
+    private bool _sawRest;
+
+    public ScriptedPlayer(HeadlessHost host, SimStrategy strategy)
+    {
+        _host = host;
+        Strategy = strategy;
+    }
+
+    public SimStrategy Strategy { get; }
+
+    /// <summary>Offers taken so far (button presses on the offer).</summary>
+    public int OffersTaken { get; private set; }
+
+    /// <summary>Guide tips closed so far.</summary>
+    public int TipsClosed { get; private set; }
+
+    /// <summary>A new attempt: the finger is up and nothing is pending.</summary>
+    public void Reset()
+    {
+        _resting = false;
+        _host.Release();
+    }
+
+    /// <summary>Decides this frame's finger: call before each frame of a running attempt. A press on a control runs its own frames.</summary>
+    public void BeforeFrame()
+    {
+        if (AnswerScreen()) return;
+
+        if (Strategy == SimStrategy.Rest)
+        {
+            if (!_resting)
+            {
+                // Let go as soon as the body reddens (fatigue past half the capacity).
+                if (PullerReadout.IsTurnRed && PullerReadout.Fatigue > 0.5f)
+                {
+                    _resting = true;
+                    _sawRest = false;
+                }
+            }
+            else
+            {
+                // Rested once the puller has rested and stopped: its rest ends at 30 % fatigue.
+                if (PullerReadout.IsRestore) _sawRest = true;
+                else if (_sawRest || PullerReadout.Fatigue <= 0.3f) _resting = false;
+            }
+        }
+
+        if (_resting) _host.Release();
+        else _host.Hold();
+    }
+
+    /// <summary>Presses what a screen asks for; true when this frame went to a press.</summary>
+    private bool AnswerScreen()
+    {
+        UIManager? ui = UIManager._instance;
+        if (ui == null) return false;
+        // A guide tip that waits for its close control gets it pressed, whatever the tip is.
+        if (ui.GuidePanel != null && ui.GuidePanel.activeInHierarchy && PressButtonIn(ui.GuidePanel))
+        {
+            TipsClosed++;
+            return true;
+        }
+        if (Strategy == SimStrategy.Rest && PullerReadout.OfferPanel is { } offer && PressButtonIn(offer))
+        {
+            OffersTaken++;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Presses the first active, interactable button under <paramref name="panel"/>, when nothing covers it.</summary>
+    private bool PressButtonIn(GameObject panel)
+    {
+        foreach (Button b in panel.GetComponentsInChildren<Button>())
+        {
+            if (!b.interactable || !b.gameObject.activeInHierarchy || b.transform is not RectTransform) continue;
+            try
+            {
+                _host.Click(b.gameObject.name);
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // Covered by something else (or another control of that name is on top): a person could not press it either.
+            }
+        }
+        return false;
+    }
+}

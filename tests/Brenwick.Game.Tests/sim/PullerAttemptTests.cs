@@ -1,0 +1,37 @@
+using Brenwick.Engine;
+
+namespace Brenwick.Game.Tests.Sim;
+
+public class PullerAttemptTests
+{
+    [Fact]
+    public void HoldingOnAFreshInstallFailsByExhaustionOnTheThirtiethDash()
+    {
+        using HeadlessHost host = GameHost.Start();
+        var run = new SimulationRun(host, SimStrategy.Hold);
+
+        AttemptResult r = run.PlayAttempt();
+
+        Assert.Equal(AttemptResult.Fail, r.Result);
+        Assert.Equal(AttemptResult.Exhausted, r.Reason);
+        Assert.Equal(30, r.Dashes);
+        // 30 dashes of 0.5 s at 1 unit per second, each followed by the frame that starts the next one.
+        Assert.InRange(r.Seconds, 15, 16);
+        Assert.InRange(r.Distance, 14, 16);
+        Assert.Equal(1, PlayeData.GetLevel());
+    }
+
+    [Fact]
+    public void RestingWhenRedNeverExhaustsThePuller()
+    {
+        using HeadlessHost host = GameHost.Start();
+        var run = new SimulationRun(host, SimStrategy.Rest);
+
+        AttemptResult r = run.PlayAttempt();
+
+        Assert.NotEqual(AttemptResult.Exhausted, r.Reason);
+        Assert.NotEqual(AttemptResult.TimeLimit, r.Reason);
+        Assert.True(r.Dashes > 30, $"{r.Dashes} dashes");
+        if (r.Result == AttemptResult.Win) Assert.Equal(2, PlayeData.GetLevel());
+    }
+}
