@@ -114,27 +114,8 @@ public static class CarBombModel
     private static void Burst(Transform parent, string name, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
         float sizeMin, float sizeMax, Color a, Color b, float gravity, Color end)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = lifeMax;
-        ps.main.startLifetime = new MinMaxCurve(lifeMin, lifeMax);
-        ps.main.startSpeed = new MinMaxCurve(speedMin, speedMax);
-        ps.main.startSize = new MinMaxCurve(sizeMin, sizeMax);
-        ps.main.startColor = new MinMaxGradient(a, b);
-        ps.main.gravityModifier = gravity;
-        ps.main.maxParticles = count;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new Burst(0f, count)]);
+        ParticleSystem ps = ParticleKit.Burst(parent, name, count, lifeMin, lifeMax, speedMin, speedMax, sizeMin, sizeMax, a, b, gravity, end, 1f, 1.8f);
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.4f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = end;
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startSize = 1f;
-        ps.sizeOverLifetime.endSize = 1.8f;
     }
 }

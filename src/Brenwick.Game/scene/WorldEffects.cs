@@ -118,29 +118,11 @@ public static class WorldEffects
     private static void DustBurst(Transform parent, string name, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
         float sizeMin, float sizeMax, Color a, Color b, float spread, float gravity = 0.05f)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = lifeMax;
-        ps.main.startLifetime = new MinMaxCurve(lifeMin, lifeMax);
-        ps.main.startSpeed = new MinMaxCurve(speedMin, speedMax);
-        ps.main.startSize = new MinMaxCurve(sizeMin, sizeMax);
-        ps.main.startColor = new MinMaxGradient(a, b);
-        ps.main.gravityModifier = gravity;
-        ps.main.maxParticles = count;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new Burst(0f, count)]);
+        ParticleSystem ps = ParticleKit.Burst(parent, name, count, lifeMin, lifeMax, speedMin, speedMax, sizeMin, sizeMax, a, b, gravity,
+            new Color(1f, 1f, 1f, 0f), 0.7f, 1.6f);
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
         ps.shape.angle = spread;
         ps.shape.radius = 0.08f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startSize = 0.7f;
-        ps.sizeOverLifetime.endSize = 1.6f;
     }
 
     // ---------------------------------------------------------------- exclamation mark
