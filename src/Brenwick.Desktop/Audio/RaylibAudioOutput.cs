@@ -20,6 +20,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<RaylibVoice> voices = new();
     private long started;
     private bool disposed;
+    private static bool noDeviceSeen;
 
     /// <summary>Opens the default audio device. <paramref name="log"/> (default <see cref="Debug.Log"/>) hears if there is none.</summary>
     public RaylibAudioOutput(Action<string>? log = null) : this(openDevice: true, log) { }
@@ -28,13 +29,16 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     internal RaylibAudioOutput(bool openDevice, Action<string>? log)
     {
         this.log = log ?? (static line => Debug.Log(line));
-        if (openDevice)
+        // A machine without a device stays without one: trying again loads and unloads the sound
+        // libraries each time, which is slow and has crashed the process on repeated attempts.
+        if (openDevice && !noDeviceSeen)
         {
             // Raylib warns on its own when there is no device; the one line below says it for the game.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             AlsaErrorSilencer.Run(static () => Raylib.InitAudioDevice());
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             opened = Raylib.IsAudioDeviceReady();
+            noDeviceSeen = !opened;
         }
         if (!opened) this.log("audio: no audio device; the game runs silent");
     }
