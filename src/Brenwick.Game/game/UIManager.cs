@@ -11,8 +11,14 @@ public class UIManager : Behaviour
     public static UIManager? _instance;
 
     public GameObject? MainPanel;
+
+    /// <summary>The in-game HUD; its component is <see cref="Brenwick.GamePanel"/>.</summary>
+    public GameObject? GamePanel;
     public GameObject? WinPanel;
     public GameObject? FaillPanel;
+
+    /// <summary>The rank board; its component is <see cref="RankContent"/>.</summary>
+    public GameObject? RankPanel;
 
     /// <summary>The root of the screen UI.</summary>
     public GameObject? Canvas;

@@ -14,7 +14,7 @@ public static partial class MainScene
 
     /// <summary>
     /// The game managers: the game state with its parent for floating tips and its win celebration,
-    /// the panel registry over the canvas, and the camera rig on the main camera. The object pool
+    /// and the camera rig on the main camera. The object pool
     /// is a plain registry whose objects appear at the top of the scene as they are first spawned.
     /// </summary>
     static partial void BuildManagers(MainSceneParts parts)
@@ -27,9 +27,6 @@ public static partial class MainScene
         GameManager game = new GameObject("GameManager").AddComponent<GameManager>();
         game.TipsGoldPos = tips.transform;
         game.WinEffect = BuildWinEffect(parts.Camera.transform);
-
-        UIManager ui = new GameObject("UIManager").AddComponent<UIManager>();
-        ui.Canvas = parts.Canvas.gameObject;
 
         parts.Camera.AddComponent<CameraFollow>();
     }

@@ -48,13 +48,24 @@ public static partial class MainScene
             BuildLight();
             BuildTrack();
             Canvas canvas = BuildCanvas();
-            var parts = new MainSceneParts(camera, canvas);
+            // The registry exists before the screens so each can file its panel; its creation hook runs
+            // with everyone else's once the scene is whole.
+            UIManager ui = new GameObject("UIManager").AddComponent<UIManager>();
+            ui.Canvas = canvas.gameObject;
+            var parts = new MainSceneParts(camera, canvas, ui);
             BuildAudio(parts);
             BuildHost(parts);
             BuildHub(parts);
             BuildSkins(parts);
             BuildWorldEffects(parts);
+            BuildCompanion(parts);
+            BuildHud(parts);
             BuildPropOffers(parts);
+            BuildEndScreens(parts);
+            BuildMenus(parts);
+            BuildShop(parts);
+            BuildRewardPanels(parts);
+            BuildRewardWidgets(parts);
             BuildManagers(parts);
         }
         finally
