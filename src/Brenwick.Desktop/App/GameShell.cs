@@ -80,5 +80,10 @@ public static class GameShell
         foreach (string s in HostTexts.All()) yield return s;
         foreach (Text t in world.FindAll<Text>(includeInactive: true)) yield return t.text;
         foreach (TextMesh t in world.FindAll<TextMesh>(includeInactive: true)) yield return t.text;
+        foreach (LanguageText t in world.FindAll<LanguageText>(includeInactive: true))
+        {
+            yield return t.ChineseStr;
+            yield return t.EnglishStr;
+        }
     }
 }
