@@ -63,25 +63,25 @@ public sealed partial class PlanManager : Behaviour
     public Template? _TipsTrans;
 
     // The feature panels. Each is hidden by the creation hook when assigned and opened by its own Show.
-    public Behaviour? _EnterExtend;
-    public Behaviour? _CaptureScreens;
-    public Behaviour? _RewardBox;
+    public UIEnterExtend? _EnterExtend;
+    public CaptureScreens? _CaptureScreens;
+    public NewRewardBox? _RewardBox;
 
     /// <summary>Chest amounts, one per chest; the chest panel shuffles it in place.</summary>
     public int[] GoldArr = new int[9];
 
-    public Behaviour? _Day7;
+    public Day7? _Day7;
 
     /// <summary>Sign-in reward of day 1 to day 7.</summary>
     public _Day7RewardType[] _RewardTypes = NewWeek();
 
-    public Behaviour? _Flop;
-    public Behaviour? _FlopAll;
+    public Flop? _Flop;
+    public FlopAll? _FlopAll;
 
     /// <summary>Card amounts (at least 3); the card panels shuffle it in place.</summary>
     public int[] _FlopGoldArr = [];
 
-    public Behaviour? _Roulette;
+    public Roulette? _Roulette;
 
     /// <summary>Wheel prize of sector 0 to 7.</summary>
     public int[] _RewardData = new int[8];
@@ -89,7 +89,7 @@ public sealed partial class PlanManager : Behaviour
     /// <summary>Wheel spins with a fixed sector.</summary>
     public int[] CustomLuck = [];
 
-    public Behaviour? _GameOnline;
+    public GameOnline? _GameOnline;
 
     /// <summary>Online reward already gathered; replaced from the saved "onlygold" when the widget shows.</summary>
     public int _StarReward;
@@ -100,7 +100,7 @@ public sealed partial class PlanManager : Behaviour
     /// <summary>Online reward interval, in seconds.</summary>
     public float _AddTime;
 
-    public Behaviour? _QuickClick;
+    public QuickClick? _QuickClick;
     public int _QClickReward;
 
     /// <summary>The last screen capture.</summary>

@@ -89,7 +89,7 @@ public sealed class HubButtonsTests
         using HeadlessHost host = HubGame.Start(configure: hub =>
         {
             panel = UIBuild.Panel(hub._Canvas!.transform, "SignIn", UIPlace.Fill()).gameObject;
-            hub._Day7 = panel.AddComponent<CanvasGroup>();
+            hub._Day7 = panel.AddComponent<Day7>();
         });
         host.Frame();
         Assert.False(panel!.activeSelf);

@@ -1,0 +1,8 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>The older nine-chest panel.</summary>
+public class RewardBox : Behaviour
+{
+}

@@ -1,0 +1,8 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>The entry promotion panel.</summary>
+public class UIEnterExtend : Behaviour
+{
+}
