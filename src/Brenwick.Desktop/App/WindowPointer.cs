@@ -32,4 +32,14 @@ internal sealed class WindowPointer : IPointerSource
         Held = _gate.Pass(down, taken);
         Position = Layout.WindowToView(m.X, m.Y);
     }
+
+    private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys =
+        [(KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.F2, KeyCode.F2), (KeyboardKey.F3, KeyCode.F3)];
+
+    /// <summary>Hands this frame's key presses to the world's input.</summary>
+    public static void SampleKeys(InputState input)
+    {
+        foreach ((KeyboardKey raylib, KeyCode game) in Keys)
+            if (Raylib.IsKeyPressed(raylib)) input.QueueKeyPress(game);
+    }
 }

@@ -71,6 +71,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release() => Pointer.Held = false;
 
+    /// <summary>Presses a key and runs the frame that sees it.</summary>
+    public void PressKey(KeyCode key)
+    {
+        World.Input.QueueKeyPress(key);
+        Frame();
+    }
+
     /// <summary>Holds the finger for a time, then lifts it and runs one more frame.</summary>
     public void HoldFor(double seconds, Vector2? at = null)
     {

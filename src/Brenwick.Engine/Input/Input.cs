@@ -9,6 +9,9 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && S.Pressed;
     public static bool GetMouseButtonUp(int button) => button == 0 && S.Released;
 
+    /// <summary>True during the frame after the key was pressed.</summary>
+    public static bool GetKeyDown(KeyCode key) => S.IsKeyDown(key);
+
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public static Vector3 mousePosition => S.Position;
 }
