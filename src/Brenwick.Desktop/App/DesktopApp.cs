@@ -27,7 +27,7 @@ public static class DesktopApp
     private static readonly RlColor Letterbox = new(20, 18, 22, 255);
     private const int MaxLoggedPassErrors = 5;
 
-    /// <summary>Runs "play" until the window closes, or "screenshot": N frames, the last one written as a PNG. Returns the exit code.</summary>
+    /// <summary>Runs "play" until the window closes, or "screenshot": its steps, then N frames, the last one written as a PNG. Returns the exit code.</summary>
     public static int Run(ShellOptions options, ShellSetup? setup = null)
     {
         setup ??= new ShellSetup();
@@ -104,6 +104,9 @@ public static class DesktopApp
         };
         var pointer = new WindowPointer { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
+        // A scripted screenshot is played by its steps' finger alone, whatever the mouse does.
+        ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
+        if (steps is not null) world.Input.Source = steps.Finger;
         world.Rendering.ScreenReader = view;
 
         ViewLayout layout = CurrentLayout();
@@ -130,6 +133,7 @@ public static class DesktopApp
 
         int frames = Math.Max(1, options.Frames);
         int passErrors = 0;
+        int framesAfterSteps = 0;
         for (int frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose()) return screenshot ? ExitFailed : ExitOk;
@@ -137,6 +141,20 @@ public static class DesktopApp
             layout = CurrentLayout();
             Apply(layout, world, view, pointer);
             pointer.Sample();
+            WindowPointer.SampleKeys(world.Input);
+            if (steps is not null && !steps.Done)
+            {
+                try
+                {
+                    steps.BeforeFrame(world);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"Brenwick: --steps: {e.Message}");
+                    return ExitFailed;
+                }
+            }
+            else framesAfterSteps++;
             world.Frame();
             setup.AfterFrame?.Invoke(world);
             if (world.Platform.QuitRequested && !screenshot) return ExitOk;
@@ -152,7 +170,7 @@ public static class DesktopApp
             Rlgl.PopMatrix();
             view.End();
 
-            bool last = screenshot && frame >= frames;
+            bool last = screenshot && framesAfterSteps >= frames;
             if (last && !view.ExportPng(options.OutFile!, out string? why))
             {
                 Console.Error.WriteLine($"Brenwick: screenshot failed: {why}");
