@@ -120,7 +120,7 @@ public class SimulationRunTests
 
         run.PlayAttempt();
 
-        // 10 + 10 buys two of the three first levels; the third costs 10 more than the 10 left... exactly affordable.
+        // 30 gold buys the first level of each upgrade at 10 apiece; every second level costs 15.
         Assert.Equal(3, run.Pilot.UpgradesBought);
         Assert.Equal(2, PlayeData.GetEndurance());
         Assert.Equal(2, PlayeData.GetSpeed());
