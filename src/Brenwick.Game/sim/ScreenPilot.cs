@@ -31,8 +31,8 @@ public sealed class ScreenPilot
     public int UpgradesBought { get; private set; }
 
     /// <summary>
-    /// Waits for the main menu and starts a run: the play button, or for a challenge the challenge entry and
-    /// its play button.
+    /// Waits for the main menu and starts a run: the play button, or for a challenge the menu's challenge
+    /// button, the entry on its pop-up, and the challenge level's own play button.
     /// </summary>
     public void StartRun(bool challenge = false)
     {
@@ -42,6 +42,7 @@ public sealed class ScreenPilot
             return;
         }
         PressWhenOffered("ChallengeButton");
+        PressWhenOffered("ChallengeEnterButton");
         PressWhenOffered("ChallengePlayButton");
     }
 
