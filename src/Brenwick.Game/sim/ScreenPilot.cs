@@ -136,11 +136,14 @@ public sealed class ScreenPilot
         }
     }
 
+    /// <summary>Shown, interactable, and the topmost thing at its centre (not under a cover or a pop-up).</summary>
     private static bool Pressable(string name)
     {
         GameObject? go = GameObject.Find(name);
-        if (go == null || !go.activeInHierarchy || go.transform is not RectTransform) return false;
+        if (go == null || !go.activeInHierarchy || go.transform is not RectTransform rect) return false;
         Button? b = go.GetComponent<Button>();
-        return b == null || b.interactable;
+        if (b != null && !b.interactable) return false;
+        GameObject? hit = World.Current.UI.RaycastAt(RectTransformUtility.GetScreenRect(rect).center);
+        return hit != null && hit.transform.IsChildOf(rect);
     }
 }

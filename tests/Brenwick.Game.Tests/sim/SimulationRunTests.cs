@@ -58,7 +58,7 @@ public class SimulationRunTests
     }
 
     [Fact]
-    public void HoldStartsTheRunAsThePlayButtonDoesAndPullsOnlyWhileItRuns()
+    public void HoldStartsTheRunWithThePlayButtonAndPullsOnlyWhileItRuns()
     {
         var device = new ScriptedHost();
         FingerProbe? probe = null;
@@ -75,8 +75,9 @@ public class SimulationRunTests
         Assert.Equal(AttemptResult.Undecided, r.Result);
         Assert.Equal(1, device.AnalyticsLines.Count(l => l.Contains("开始") && l.Contains("进入")));
         Assert.InRange(probe!.PlayingFrames, 110, 125);
-        Assert.Equal(probe.PlayingFrames, probe.HeldWhilePlaying);
-        Assert.Equal(0, probe.HeldBeforePlay);
+        // The finger is down before play only to press the play button, and lifts from it on the first frame of play.
+        Assert.Equal(probe.PlayingFrames - 1, probe.HeldWhilePlaying);
+        Assert.Equal(1, probe.HeldBeforePlay);
         Assert.False(host.Pointer.Held);
         // Moving on loaded the level afresh, which shows the main menu again.
         UIManager ui = UIManager._instance!;
