@@ -62,7 +62,7 @@ public static partial class MainScene
         RunScreenArt.Outlined(RunScreenArt.Caption(screen, "WinTitle", UIPlace.Top(0f, -440f, 1000f, 140f), "VICTORY!", "胜利！", 96, RunScreenArt.Sun),
             Palette.Ink, 8f);
 
-        RectTransform c = UIBuild.Image(screen, "WinCard", UIPlace.Top(0f, -600f, CardWidth, 960f), cardSprite, raycastTarget: true).rectTransform;
+        RectTransform c = UIBuild.Image(screen, "WinCard", UIPlace.Top(0f, -600f, CardWidth, 800f), cardSprite, raycastTarget: true).rectTransform;
         RunScreenArt.Caption(c, "WinGoldCaption", UIPlace.Top(0f, -56f, 860f, 70f), "GOLD THIS RUN", "本局金币", 44, RunScreenArt.Muted);
         RectTransform goldRow = UIBuild.Node(c, "WinGoldRow", UIPlace.Top(0f, -130f, 520f, 110f));
         UIBuild.Image(goldRow, "WinGoldIcon", UIPlace.Left(0f, 0f, 100f, 100f), coin, raycastTarget: false);
@@ -71,7 +71,7 @@ public static partial class MainScene
 
         BuildArrowZones(c, win);
 
-        RectTransform claim = RunScreenArt.LabelledButton(c, WinMultiplyButtonName, UIPlace.Top(0f, -560f, 760f, 180f), green, "CLAIM", "领取", 60,
+        RectTransform claim = RunScreenArt.LabelledButton(c, WinMultiplyButtonName, UIPlace.Top(0f, -450f, 760f, 180f), green, "CLAIM", "领取", 60,
             RunScreenArt.GreenInk, win.OnAdsClaim).rectTransform;
         // The claim button reads: [video] CLAIM 37.5 [coin]
         Text claimLabel = claim.Find("Text")!.GetComponent<Text>()!;
@@ -88,7 +88,7 @@ public static partial class MainScene
         win.DoubleText.resizeTextMaxSize = 72;
         UIBuild.Image(claim, "WinClaimCoin", UIPlace.Right(-24f, 6f, 96f, 96f), coin, raycastTarget: false);
 
-        RunScreenArt.LabelledButton(c, WinNextButtonName, UIPlace.Top(0f, -790f, 480f, 130f), warm, "CONTINUE", "继续", 52, RunScreenArt.WarmInk, win.OnNext);
+        RunScreenArt.LabelledButton(c, WinNextButtonName, UIPlace.Top(0f, -660f, 480f, 130f), warm, "CONTINUE", "继续", 52, RunScreenArt.WarmInk, win.OnNext);
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;
@@ -179,13 +179,13 @@ public static partial class MainScene
         RunScreenArt.Outlined(RunScreenArt.Caption(screen, "RankTitle", UIPlace.Top(0f, -340f, 1000f, 140f), "RANKING", "排行榜", 96, RunScreenArt.Sun),
             Palette.Ink, 8f);
 
-        RectTransform c = UIBuild.Image(screen, "RankCard", UIPlace.Top(0f, -500f, CardWidth, 860f), cardSprite, raycastTarget: true).rectTransform;
+        RectTransform c = UIBuild.Image(screen, "RankCard", UIPlace.Top(0f, -480f, CardWidth, 1000f), cardSprite, raycastTarget: true).rectTransform;
         RectTransform list = UIBuild.Node(c, "RankBoard", UIPlace.Top(0f, -60f, RankRowWidth, 100f + RankRowHeight * RankRows));
 
         // Column heads in the 100 units above the first row.
         RunScreenArt.Caption(list, "RankHeadRank", UIPlace.TopLeft(24f, -20f, 220f, 60f), "RANK", "排名", 36, RunScreenArt.Muted, TextAnchor.MiddleLeft);
         RunScreenArt.Caption(list, "RankHeadName", UIPlace.Top(-10f, -20f, 360f, 60f), "PLAYER", "玩家", 36, RunScreenArt.Muted);
-        RunScreenArt.Caption(list, "RankHeadDistance", UIPlace.TopRight(-24f, -20f, 300f, 60f), "METRES", "距离(米)", 36, RunScreenArt.Muted, TextAnchor.MiddleRight);
+        RunScreenArt.Caption(list, "RankHeadDistance", UIPlace.TopRight(-24f, -20f, 300f, 60f), "DISTANCE", "距离", 36, RunScreenArt.Muted, TextAnchor.MiddleRight);
 
         RectTransform view = UIBuild.Node(list, "RankListView", UIPlace.Top(0f, -100f, RankRowWidth, RankRowHeight * RankRows));
         view.gameObject.AddComponent<RectMask2D>();

@@ -49,7 +49,8 @@ public static partial class MainScene
         // ---- progress between this level's and the next level's badge ----
         RectTransform progress = UIBuild.Node(root, "HudProgress", UIPlace.Top(0f, ProgressTop, ProgressWidth + BadgeSize * 2f + 20f, BadgeSize));
         UIBuild.Image(progress, "ProgressTrack", UIPlace.Center(0f, 0f, ProgressWidth + 40f, ProgressHeight + 22f),
-            RunScreenArt.Bar(ProgressWidth + 40, ProgressHeight + 22, Palette.Ink, Palette.Ink, "Progress Track"), new Color(1f, 1f, 1f, 0.75f), raycastTarget: false);
+            SpriteFactory.RoundedRect(ProgressWidth + 40, ProgressHeight + 22, (ProgressHeight + 22) * 0.5f,
+                new ShapeStyle { fill = Color.FromHex("#4A3A36"), fillBottom = Palette.Ink, outlineWidth = 5f, outline = Palette.Cream }, "Progress Track"), raycastTarget: false);
         Image fill = UIBuild.Image(progress, "ProgressFill", UIPlace.Center(0f, 0f, ProgressWidth, ProgressHeight),
             RunScreenArt.Bar(ProgressWidth, ProgressHeight, RunScreenArt.Sun, RunScreenArt.Warm, "Progress Fill"), raycastTarget: false);
         fill.type = Image.Type.Filled;
