@@ -24,11 +24,18 @@ public class FaillPanel : Behaviour
 
     private Action? _revived;
 
+    /// <summary>Raised each time a fail screen offers the card flip (whoever wants to follow the offer: the simulator, tests).</summary>
+    public static event Action? FlopOffered;
+
     protected override void OnEnable()
     {
         EndScreens.HideRunOverlays();
         if (Claim != null) Claim.SetActive(!EndScreens.IsChallenge());
-        if (FlopIndex % FlopEvery == 0 && AdsManger._instance != null) AdsManger._instance.OnFlop();
+        if (FlopIndex % FlopEvery == 0)
+        {
+            if (AdsManger._instance != null) AdsManger._instance.OnFlop();
+            FlopOffered?.Invoke();
+        }
         FlopIndex++;
         if (DistanceText != null) DistanceText.text = DistanceOf(AttemptDistance());
         EndScreens.Interstitial();
