@@ -62,7 +62,7 @@ public static partial class MainScene
         RunScreenArt.Outlined(RunScreenArt.Caption(screen, "WinTitle", UIPlace.Top(0f, -440f, 1000f, 140f), "VICTORY!", "胜利！", 96, RunScreenArt.Sun),
             Palette.Ink, 8f);
 
-        RectTransform c = UIBuild.Image(screen, "WinCard", UIPlace.Top(0f, -600f, CardWidth, 800f), cardSprite, raycastTarget: true).rectTransform;
+        RectTransform c = UIBuild.Image(screen, "WinCard", UIPlace.Top(0f, -590f, CardWidth, 940f), cardSprite, raycastTarget: true).rectTransform;
         RunScreenArt.Caption(c, "WinGoldCaption", UIPlace.Top(0f, -56f, 860f, 70f), "GOLD THIS RUN", "本局金币", 44, RunScreenArt.Muted);
         RectTransform goldRow = UIBuild.Node(c, "WinGoldRow", UIPlace.Top(0f, -130f, 520f, 110f));
         UIBuild.Image(goldRow, "WinGoldIcon", UIPlace.Left(0f, 0f, 100f, 100f), coin, raycastTarget: false);
@@ -71,7 +71,7 @@ public static partial class MainScene
 
         BuildArrowZones(c, win);
 
-        RectTransform claim = RunScreenArt.LabelledButton(c, WinMultiplyButtonName, UIPlace.Top(0f, -450f, 760f, 180f), green, "CLAIM", "领取", 60,
+        RectTransform claim = RunScreenArt.LabelledButton(c, WinMultiplyButtonName, UIPlace.Top(0f, -520f, 760f, 180f), green, "CLAIM", "领取", 60,
             RunScreenArt.GreenInk, win.OnAdsClaim).rectTransform;
         // The claim button reads: [video] CLAIM 37.5 [coin]
         Text claimLabel = claim.Find("Text")!.GetComponent<Text>()!;
@@ -88,7 +88,7 @@ public static partial class MainScene
         win.DoubleText.resizeTextMaxSize = 72;
         UIBuild.Image(claim, "WinClaimCoin", UIPlace.Right(-24f, 6f, 96f, 96f), coin, raycastTarget: false);
 
-        RunScreenArt.LabelledButton(c, WinNextButtonName, UIPlace.Top(0f, -660f, 480f, 130f), warm, "CONTINUE", "继续", 52, RunScreenArt.WarmInk, win.OnNext);
+        RunScreenArt.LabelledButton(c, WinNextButtonName, UIPlace.Top(0f, -722f, 480f, 130f), warm, "CONTINUE", "继续", 52, RunScreenArt.WarmInk, win.OnNext);
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;
@@ -97,7 +97,7 @@ public static partial class MainScene
     /// <summary>The multiplier zones in a dark strip, the arrow above them and the two stops it swings between.</summary>
     private static void BuildArrowZones(RectTransform card, WinPanel win)
     {
-        RectTransform strip = UIBuild.Image(card, "ArrowZones", UIPlace.Top(0f, -300f, ZoneStripWidth + 24f, ZoneHeight + 24f),
+        RectTransform strip = UIBuild.Image(card, "ArrowZones", UIPlace.Top(0f, -350f, ZoneStripWidth + 24f, ZoneHeight + 24f),
             RunScreenArt.Pill(), new Color(0.23f, 0.17f, 0.16f, 0.85f), raycastTarget: false).rectTransform;
         Sprite zoneFace = SpriteFactory.RoundedRect(120, 110, 24f, new ShapeStyle { fill = Color.white, fillBottom = new Color(0.86f, 0.86f, 0.86f, 1f), lipHeight = 8f }, "Zone");
         float width = (ZoneStripWidth - ZoneGap * (WinMultipliers.Length - 1)) / WinMultipliers.Length;
@@ -148,7 +148,7 @@ public static partial class MainScene
         RunScreenArt.Outlined(RunScreenArt.Caption(screen, "FailTitle", UIPlace.Top(0f, -490f, 1000f, 140f), "OUT OF STEAM!", "失败了！", 96,
             Color.FromHex("#FF7B6B")), Palette.Ink, 8f).resizeTextForBestFit = true;
 
-        RectTransform c = UIBuild.Image(screen, "FailCard", UIPlace.Top(0f, -660f, CardWidth, 720f), cardSprite, raycastTarget: true).rectTransform;
+        RectTransform c = UIBuild.Image(screen, "FailCard", UIPlace.Top(0f, -660f, CardWidth, 770f), cardSprite, raycastTarget: true).rectTransform;
         RunScreenArt.Caption(c, "FailDistanceCaption", UIPlace.Top(0f, -56f, 860f, 70f), "YOU PULLED THE CAR", "本次拉车距离", 44, RunScreenArt.Muted);
         fail.DistanceText = RunScreenArt.Outlined(UIBuild.Text(c, "FailDistanceText", UIPlace.Top(0f, -130f, 860f, 110f), "0.00 m", 80, RunScreenArt.Sun,
             TextAnchor.MiddleCenter, bold: true), Palette.Ink, 6f);
@@ -179,7 +179,7 @@ public static partial class MainScene
         RunScreenArt.Outlined(RunScreenArt.Caption(screen, "RankTitle", UIPlace.Top(0f, -340f, 1000f, 140f), "RANKING", "排行榜", 96, RunScreenArt.Sun),
             Palette.Ink, 8f);
 
-        RectTransform c = UIBuild.Image(screen, "RankCard", UIPlace.Top(0f, -480f, CardWidth, 1000f), cardSprite, raycastTarget: true).rectTransform;
+        RectTransform c = UIBuild.Image(screen, "RankCard", UIPlace.Top(0f, -480f, CardWidth, 940f), cardSprite, raycastTarget: true).rectTransform;
         RectTransform list = UIBuild.Node(c, "RankBoard", UIPlace.Top(0f, -60f, RankRowWidth, 100f + RankRowHeight * RankRows));
 
         // Column heads in the 100 units above the first row.
@@ -223,7 +223,7 @@ public static partial class MainScene
         RankItem row = go.AddComponent<RankItem>();
         UIBuild.Image(rt, "Back", UIPlace.Fill(0f, 4f, 0f, 4f), face, RunScreenArt.Row, raycastTarget: false);
         row.RankText = UIBuild.Text(rt, "RankText", UIPlace.Left(24f, 0f, 230f, RankRowHeight), "0", 40, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        row.NameText = UIBuild.Text(rt, "NameText", UIPlace.Center(-10f, 0f, 360f, RankRowHeight), "", 40, Palette.Ink);
+        row.NameText = UIBuild.Text(rt, "NameText", UIPlace.Center(-10f, 0f, 360f, RankRowHeight), "", 40, Palette.Ink, bold: true);
         row.Money = UIBuild.Text(rt, "Money", UIPlace.Right(-24f, 0f, 260f, RankRowHeight), "0.0", 40, Palette.ClayDark, TextAnchor.MiddleRight, bold: true);
         return go;
     }
