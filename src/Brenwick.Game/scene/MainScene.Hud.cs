@@ -76,18 +76,18 @@ public static partial class MainScene
         steps.gameObject.SetActive(false);
 
         // ---- the bomb's urgency badge (the bomb shows it; the HUD pulses it) ----
-        Image urgency = UIBuild.Image(root, "TimeEffect", UIPlace.Top(0f, ProgressTop - BadgeSize - 150f, 480f, 120f),
+        Image urgency = UIBuild.Image(root, "TimeEffect", UIPlace.Top(0f, ProgressTop - BadgeSize - 210f, 540f, 120f),
             RunScreenArt.ButtonFace(RunScreenArt.Red, Color.FromHex("#B8322A"), "Urgency Badge"), raycastTarget: false);
         urgency.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         urgency.pixelsPerUnitMultiplier = 1.6f;
         UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), RunScreenArt.Clock(), raycastTarget: false);
-        RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(120f, 10f, 24f, 0f), "KEEP PULLING!", "快拉车！", 44,
+        RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(128f, 10f, 28f, 0f), "KEEP PULLING!", "快拉车！", 44,
             Palette.Cream), Color.FromHex("#6E1A14"), 4f).resizeTextForBestFit = true;
         hud.TimeEffect = urgency.gameObject;
         urgency.gameObject.SetActive(false);
 
         // ---- the floating time-added tip ----
-        RectTransform tipAnchor = UIBuild.Node(root, "TimeTipAnchor", UIPlace.Center(0f, 260f, 10f, 10f));
+        RectTransform tipAnchor = UIBuild.Node(root, "TimeTipAnchor", UIPlace.Center(0f, 140f, 10f, 10f));
         Text tip = RunScreenArt.Outlined(UIBuild.Text(tipAnchor, "BombTimeTips", UIPlace.Center(0f, 0f, 900f, 130f), "TIME + 20 S", 84,
             RunScreenArt.Cyan, TextAnchor.MiddleCenter, bold: true), Palette.Ink, 7f);
         hud.BombTimeTips = tip;
