@@ -288,16 +288,16 @@ public static partial class MainScene
     {
         Image dim = kit.Dim(canvas, SetPanelName);
         SetPanel set = dim.gameObject.AddComponent<SetPanel>();
-        Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 0f, 860f, 800f), kit.Card);
+        Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 0f, 860f, 720f), kit.Card);
         card.type = Image.Type.Sliced;
         RectTransform c = card.rectTransform;
         kit.Ribbon(c, kit.BlueFace, "SETTINGS", "设置", MenuKit.BlueDeep);
         MenuKit.IconButton(c, SetCloseButtonName, UIPlace.TopRight(36f, 36f, 116f, 116f), kit.RoundRed, MenuIcons.Cross(), set.OnClose, 22f);
 
-        (set.SonndON, set.SonndOFF) = SwitchRow(c, kit, SoundSwitchName, -150f, MenuIcons.Speaker(true), "SOUND", "音效", set.OnSonnd);
-        (set.VibrationON, set.VibrationOFF) = SwitchRow(c, kit, VibrationSwitchName, -320f, MenuIcons.Phone(), "VIBRATION", "震动", set.OnShock);
+        (set.SonndON, set.SonndOFF) = SwitchRow(c, kit, SoundSwitchName, -130f, MenuIcons.Speaker(true), "SOUND", "音效", set.OnSonnd);
+        (set.VibrationON, set.VibrationOFF) = SwitchRow(c, kit, VibrationSwitchName, -290f, MenuIcons.Phone(), "VIBRATION", "震动", set.OnShock);
 
-        kit.LabelButton(c, PrivacyButtonName, UIPlace.Top(0f, -520f, 620f, 140f), kit.BlueFace, set.on_click_pre,
+        kit.LabelButton(c, PrivacyButtonName, UIPlace.Top(0f, -480f, 620f, 140f), kit.BlueFace, set.on_click_pre,
             "PRIVACY POLICY", "隐私政策", 50, MenuKit.BlueDeep);
 
         dim.gameObject.SetActive(false);

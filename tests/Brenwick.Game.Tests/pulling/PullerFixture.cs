@@ -9,7 +9,12 @@ internal sealed class PullerFixture : IDisposable
 
     public PullerFixture(Action? saved = null, bool challenge = false)
     {
-        Host = GameHost.Start(saved: saved);
+        // The guide tips are marked as seen: the rest tip would pause the puller at 80 % fatigue.
+        Host = GameHost.Start(saved: () =>
+        {
+            PlayeData.SetGuide([1, 1, 1, 1]);
+            saved?.Invoke();
+        });
         Host.Step(0.1);
         if (challenge)
         {
