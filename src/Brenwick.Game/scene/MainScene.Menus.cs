@@ -212,7 +212,8 @@ public static partial class MainScene
         panel.Setbut = MenuKit.IconButton(root, ChallengeSetButtonName, UIPlace.TopRight(-36f, -34f, 124f, 124f), kit.RoundBlue, MenuIcons.Gear(),
             panel.OnSetPanel, 20f).gameObject;
 
-        Image board = kit.SmokePill(root, "RaceBoard", UIPlace.Top(0f, -180f, 900f, 190f));
+        Image board = kit.SmokePill(root, "RaceBoard", UIPlace.Top(0f, -176f, 960f, 200f));
+        board.color = new Color(0.16f, 0.11f, 0.11f, 0.78f);
         panel.ProgressImg = RaceBar(board.rectTransform, kit, "You", 40f, "YOU", "我", MenuKit.Green);
         panel.EnemyProgressImg = RaceBar(board.rectTransform, kit, "Rival", -40f, "RIVAL", "对手", MenuKit.Red);
 
@@ -226,14 +227,14 @@ public static partial class MainScene
 
     private static Image RaceBar(RectTransform board, MenuKit kit, string name, float y, string english, string chinese, Color fill)
     {
-        Text label = kit.Caption(board, name + "Label", UIPlace.Left(30f, y, 170f, 60f), english, chinese, 40, Palette.Cream, Palette.Ink, 4f,
+        Text label = kit.Caption(board, name + "Label", UIPlace.Left(34f, y, 180f, 64f), english, chinese, 44, fill, Palette.Ink, 4f,
             TextAnchor.MiddleLeft);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 32;
-        label.resizeTextMaxSize = 40;
-        Image track = UIBuild.Image(board, name + "Track", UIPlace.Right(-34f, y, 660f, 44f), kit.Pill, new Color(1f, 1f, 1f, 0.25f), raycastTarget: false);
+        label.resizeTextMaxSize = 44;
+        Image track = UIBuild.Image(board, name + "Track", UIPlace.Right(-34f, y, 700f, 52f), kit.Pill, MenuKit.CardBottom, raycastTarget: false);
         track.type = Image.Type.Sliced;
-        Image bar = UIBuild.Image(track.rectTransform, name + "Progress", UIPlace.Fill(4f), kit.White, fill, raycastTarget: false);
+        Image bar = UIBuild.Image(track.rectTransform, name + "Progress", UIPlace.Fill(6f), kit.White, fill, raycastTarget: false);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0f;
