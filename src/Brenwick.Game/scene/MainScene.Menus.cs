@@ -92,7 +92,7 @@ public static partial class MainScene
         card = BuildUpgradeCard(row, kit, IncomeUpButtonName, step, MenuIcons.CoinStack(), "INCOME", "收入", menu.OnIncomeUp);
         (menu.IncomeButton, menu.IncomeGoldText, menu.IncomeLv, menu.IncomeImg, menu.IncomeAds, menu.hand_3) = card;
 
-        Text up = kit.Caption(row, "UpLevelEffect", UIPlace.Center(0f, UpgradeCardHeight * 0.5f + 40f, 420f, 100f), "LEVEL UP!", "升级啦!", 64,
+        Text up = kit.Caption(row, "UpLevelEffect", UIPlace.Center(0f, UpgradeCardHeight * 0.5f + 40f, 420f, 100f), "LEVEL UP!", "升级啦！", 64,
             Palette.Gold, Palette.Ink, 6f);
         up.gameObject.AddComponent<UpLevelPop>();
         up.gameObject.SetActive(false);
@@ -169,7 +169,7 @@ public static partial class MainScene
 
         MenuKit.Picture(c, "Trophy", UIPlace.Top(0f, -120f, 250f, 250f), MenuIcons.Trophy());
         Text about = kit.Caption(c, "About", UIPlace.Top(0f, -390f, 780f, 150f),
-            "Race a rival to the goal.\nWin and you earn:", "和对手比赛，先到终点就赢!\n胜利奖励:", 46, Palette.Ink);
+            "Race a rival to the goal.\nWin and you earn:", "和对手比赛，先到终点就赢！\n胜利奖励：", 46, Palette.Ink);
         about.lineSpacing = 1.1f;
 
         Image reward = kit.SmokePill(c, "RewardStrip", UIPlace.Top(0f, -560f, 560f, 130f));
@@ -196,9 +196,9 @@ public static partial class MainScene
             GameTitle.For(Application.systemLanguage), 120, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         title.outlineColor = Palette.Ink;
         title.outlineWidth = 8f;
-        kit.Caption(r, "Welcome", UIPlace.Center(0f, -40f, 960f, 80f), "Pull the car all the way to the goal!", "拉着车子冲向终点!", 48,
+        kit.Caption(r, "Welcome", UIPlace.Center(0f, -40f, 960f, 80f), "Pull the car all the way to the goal!", "拉着车子冲向终点！", 48,
             Palette.Ink);
-        kit.Caption(r, "Loading", UIPlace.Bottom(0f, 220f, 700f, 70f), "LOADING...", "加载中...", 44, Palette.Cream, Palette.Ink, 4f);
+        kit.Caption(r, "Loading", UIPlace.Bottom(0f, 220f, 700f, 70f), "LOADING...", "加载中…", 44, Palette.Cream, Palette.Ink, 4f);
         return cover.gameObject;
     }
 
@@ -217,7 +217,7 @@ public static partial class MainScene
         panel.ProgressImg = RaceBar(board.rectTransform, kit, "You", 40f, "YOU", "我", MenuKit.Green);
         panel.EnemyProgressImg = RaceBar(board.rectTransform, kit, "Rival", -40f, "RIVAL", "对手", MenuKit.Red);
 
-        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 720f, 104f), "Reach the goal before your rival!", "比对手先到终点!", 44);
+        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 720f, 104f), "Reach the goal before your rival!", "比对手先到终点！", 44);
         panel.Play = kit.LabelButton(root, ChallengePlayButtonName, UIPlace.Bottom(0f, 400f, 620f, 180f), kit.OrangeFace, panel.OnPlay,
             "START", "开始", 84, MenuKit.OrangeDeep).gameObject;
 
@@ -258,10 +258,10 @@ public static partial class MainScene
         Image dim = kit.Dim(root, "GuideTip1");
         Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 80f, 860f, 700f), kit.Card);
         card.type = Image.Type.Sliced;
-        kit.Ribbon(card.rectTransform, kit.RedFace, "TIRED!", "太累了!", MenuKit.RedDeep);
+        kit.Ribbon(card.rectTransform, kit.RedFace, "TIRED!", "太累了！", MenuKit.RedDeep);
         MenuKit.Picture(card.rectTransform, "Heart", UIPlace.Top(0f, -110f, 190f, 190f), MenuIcons.Heart());
         kit.Caption(card.rectTransform, "Text", UIPlace.Top(0f, -320f, 760f, 140f), "Too tired! Let go to rest\nbefore you turn red.",
-            "快累坏了! 松开手指休息一下，\n别让身体变红!", 44, Palette.Ink);
+            "快累坏了！松开手指休息一下，\n别让身体变红！", 44, Palette.Ink);
         Button close = kit.LabelButton(card.rectTransform, GuideCloseButtonName, UIPlace.Bottom(0f, 70f, 520f, 160f), kit.GreenFace,
             guide.OnGuideClose, "GOT IT", "知道了", 64, MenuKit.GreenDeep);
         guide.GuideObj.Add(dim.gameObject);
@@ -270,11 +270,11 @@ public static partial class MainScene
 
         // 2: from level 2 the track has alarm clocks.
         RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 820f, 190f), "Grab the alarm clocks on the track\nfor more bomb time!",
-            "捡起跑道上的闹钟\n炸弹时间会增加!", 42, MenuIcons.Clock());
+            "捡起跑道上的闹钟\n炸弹时间会增加！", 42, MenuIcons.Clock());
         guide.GuideObj.Add(clocks.gameObject);
 
         // 3: an alarm clock was picked up.
-        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, -430f, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了!", 46,
+        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, -430f, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了！", 46,
             MenuIcons.Clock());
         guide.GuideObj.Add(added.gameObject);
 
