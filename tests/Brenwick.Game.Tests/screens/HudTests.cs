@@ -70,7 +70,11 @@ public class HudTests
     [Fact]
     public void The_first_clock_of_an_install_shows_only_its_guide_tip_and_later_ones_float_the_time_added()
     {
-        using var game = new RunScreensGame(() => PlayeData.SetLevel(2));
+        using var game = new RunScreensGame(() =>
+        {
+            PlayeData.SetLevel(2);
+            PlayeData.SetGuide([1, 1, 1, 0]);
+        });
         game.Play();
         GameObject tip = Hud.BombTimeTips!.gameObject;
 
