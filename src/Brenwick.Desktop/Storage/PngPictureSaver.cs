@@ -1,5 +1,6 @@
 using Brenwick.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Brenwick.Desktop.Storage;
