@@ -142,9 +142,9 @@ public static partial class MainScene
             zh ? "在线越久，奖励越多！" : "The longer you play,\nthe more gold you gather!", 44);
 
         RectTransform prize = UIBuild.Node(card, "Prize", UIPlace.Center(0f, 70f, 700f, 240f));
-        UIBuild.Image(prize, "Glow", UIPlace.Center(0f, 0f, 340f, 340f), kit.Burst, new Color(1f, 0.82f, 0.25f, 0.7f), raycastTarget: false);
-        UIBuild.Image(prize, "Coin", UIPlace.Center(-150f, 0f, 170f, 170f), kit.Coin, raycastTarget: false);
-        gold = RewardWidgetArt.Label(prize, OnlineDialogGoldName, UIPlace.Center(90f, 0f, 340f, 150f), "0", 96, RewardWidgetArt.Gold, outline: true);
+        UIBuild.Image(prize, "Glow", UIPlace.Center(-90f, 0f, 360f, 360f), kit.Burst, new Color(1f, 0.82f, 0.25f, 0.75f), raycastTarget: false);
+        UIBuild.Image(prize, "Coin", UIPlace.Center(-90f, 0f, 180f, 180f), kit.Coin, raycastTarget: false);
+        gold = RewardWidgetArt.Label(prize, OnlineDialogGoldName, UIPlace.Center(180f, 0f, 320f, 150f), "0", 110, RewardWidgetArt.Gold, outline: true);
         gold.alignment = TextAnchor.MiddleLeft;
         gold.horizontalOverflow = HorizontalWrapMode.Overflow;
 
@@ -192,6 +192,8 @@ public static partial class MainScene
         tapText.outlineWidth = 5f;
         tapText.rectTransform.anchoredPosition = new Vector2(0f, 10f);
         tap.pressedScale = 0.9f;
+        // Drawn whole, not sliced, so it stays round at any size.
+        tap.GetComponent<Image>()!.type = Image.Type.Simple;
         quick._ButtonClick = tap;
 
         Image video = UIBuild.Image(tap.transform, QuickClickVideoIconName, UIPlace.TopRight(10f, 10f, 110f, 110f), kit.Video, raycastTarget: false);
@@ -207,16 +209,19 @@ public static partial class MainScene
         RectTransform root = RewardWidgetArt.Backdrop(canvas, SharePanelName);
         root.gameObject.SetActive(false);
         CaptureScreens share = root.gameObject.AddComponent<CaptureScreens>();
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 820f, 1560f), zh ? "分享截图" : "Share screenshot");
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 820f, 1480f), zh ? "分享截图" : "Share screenshot");
 
         Image frame = UIBuild.Image(card, "Frame", UIPlace.Top(0f, -110f, 576f, 1008f), kit.Pill, Color.FromHex("#3A2C2A"), raycastTarget: false);
         share._RawImage = UIBuild.RawImage(frame.rectTransform, ShareShotName, UIPlace.Fill(14f), null);
 
+        // The amount is a text of its own: digits stay in the Latin face in either language.
         RectTransform reward = UIBuild.Node(card, "Reward", UIPlace.Bottom(0f, 200f, 720f, 100f));
-        UIBuild.Image(reward, "Coin", UIPlace.Left(40f, 0f, 84f, 84f), kit.Coin, raycastTarget: false);
-        Text line = RewardWidgetArt.Label(reward, "Text", UIPlace.Fill(130f, 0f, 0f, 0f),
-            zh ? "分享即得 " + AdsManger.ShareReward + " 金币" : "Share it for " + AdsManger.ShareReward + " gold", 48);
-        line.alignment = TextAnchor.MiddleLeft;
+        Text caption = RewardWidgetArt.Label(reward, "Text", UIPlace.Fill(0f, 0f, 330f, 0f), zh ? "分享奖励" : "Share reward", 48);
+        caption.alignment = TextAnchor.MiddleRight;
+        UIBuild.Image(reward, "Coin", UIPlace.Center(90f, 0f, 88f, 88f), kit.Coin, raycastTarget: false);
+        Text amount = RewardWidgetArt.Label(reward, "Amount", UIPlace.Fill(500f, 0f, 0f, 0f),
+            "+" + AdsManger.ShareReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 72, RewardWidgetArt.Gold, outline: true);
+        amount.alignment = TextAnchor.MiddleLeft;
 
         share._ButtonBack = RewardWidgetArt.Chunky(kit, card, ShareBackButtonName, UIPlace.Bottom(-190f, 60f, 340f, 130f), RewardWidgetArt.Grey, zh ? "返回" : "Back");
         share._ButtonVideo = RewardWidgetArt.Chunky(kit, card, ShareButtonName, UIPlace.Bottom(190f, 60f, 340f, 130f), RewardWidgetArt.Green, zh ? "分享" : "Share");
@@ -316,8 +321,19 @@ public static partial class MainScene
         GameObject panel = root.gameObject;
         Test test = panel.AddComponent<Test>();
         TessarTest ads = panel.AddComponent<TessarTest>();
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 980f, 1640f), zh ? "功能测试" : "Feature test");
-        RewardWidgetArt.Label(card, "Hint", UIPlace.Top(0f, -105f, 900f, 60f), zh ? "按 F2 打开或关闭" : "F2 opens and closes this panel", 36, RewardWidgetArt.GreyDeep);
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 980f, 1520f), zh ? "功能测试" : "Feature test");
+        if (zh)
+        {
+            // The key's name is a text of its own: Latin letters stay in the Latin face.
+            Text words = RewardWidgetArt.Label(card, "Hint", UIPlace.Top(-230f, -105f, 440f, 60f), "打开或关闭：", 36, RewardWidgetArt.GreyDeep);
+            words.alignment = TextAnchor.MiddleRight;
+            Text keyName = RewardWidgetArt.Label(card, "HintKey", UIPlace.Top(230f, -105f, 440f, 60f), "F2", 36, RewardWidgetArt.GreyDeep);
+            keyName.alignment = TextAnchor.MiddleLeft;
+        }
+        else
+        {
+            RewardWidgetArt.Label(card, "Hint", UIPlace.Top(0f, -105f, 900f, 60f), "F2 opens and closes this panel", 36, RewardWidgetArt.GreyDeep);
+        }
 
         // The features: two columns. Each command opens its feature and steps the panel aside.
         const float colX = 225f, rowH = 128f, top = -180f;
@@ -351,7 +367,10 @@ public static partial class MainScene
         for (int i = 0; i < adverts.Length; i++)
         {
             int col = i % 3, row = i / 3;
-            Button b = RewardWidgetArt.Chunky(kit, card, adverts[i].name, UIPlace.Top((col - 1) * 300f, adTop - 80f - row * 124f, 284f, 108f),
+            // A short last row is centred.
+            int inRow = Math.Min(3, adverts.Length - row * 3);
+            float x = (col - (inRow - 1) * 0.5f) * 300f;
+            Button b = RewardWidgetArt.Chunky(kit, card, adverts[i].name, UIPlace.Top(x, adTop - 80f - row * 124f, 284f, 108f),
                 RewardWidgetArt.Green, zh ? adverts[i].zhLabel : adverts[i].enLabel, 40);
             b.onClick.AddListener(adverts[i].press);
         }
