@@ -60,29 +60,29 @@ public class AdsManger : Behaviour
         }
     }
 
-    // ---- what the features pay ----------------------------------------------------------------
+    // ---- what the features pay (public so a feature's action can be tried on its own) -------------
 
-    private void OnShareReward()
+    public void OnShareReward()
     {
         AddGold(ShareReward);
         Debug.Log("分享奖励");
         CloseRank();
     }
 
-    private void OnShareClosed()
+    public void OnShareClosed()
     {
         CloseRank();
         Debug.Log("关闭分享");
     }
 
-    private void OnLineReward(int gold, Transform effect)
+    public void OnLineReward(int gold, Transform effect)
     {
         Debug.Log("获得金币:" + Number(gold));
         AddGold(gold);
         RefreshMenu();
     }
 
-    private void OnSignInReward(int propId, int gold, Transform effect)
+    public void OnSignInReward(int propId, int gold, Transform effect)
     {
         Debug.Log("领取道具:" + Number(propId));
         Debug.Log("领取金币:" + Number(gold));
@@ -90,9 +90,9 @@ public class AdsManger : Behaviour
         RefreshMenu();
     }
 
-    private void OnFlopNext() => Debug.Log("关闭页面：");
+    public void OnFlopNext() => Debug.Log("关闭页面：");
 
-    private void OnFlopReward(int gold, Transform effect)
+    public void OnFlopReward(int gold, Transform effect)
     {
         Debug.Log("获得金币：" + Number(gold));
         AddGold(gold);
