@@ -54,13 +54,19 @@ public class GameOnline : Behaviour
         PlanManager? hub = PlanManager.Instance;
         if (hub == null) return;
         this._action = _action;
-        if (PlayerPrefs.HasKey(SavedKey)) hub._StarReward = PlayerPrefs.GetInt(SavedKey);
-        else PlayerPrefs.SetInt(SavedKey, 0);
+        // The saved pot is read back once, when gathering begins. Read again while gathering, it would be
+        // counted twice (the time already gathered on top of the pot it made).
+        bool first = starTime == -1f;
+        if (!PlayerPrefs.HasKey(SavedKey)) PlayerPrefs.SetInt(SavedKey, 0);
+        else if (first) hub._StarReward = PlayerPrefs.GetInt(SavedKey);
 
         gameObject.SetActive(true);
         if (_RewardDelog != null) _RewardDelog.SetActive(false);
-        if (starTime == -1f) starTime = Time.time;
-        Gold = hub._StarReward;
+        if (first)
+        {
+            starTime = Time.time;
+            Gold = hub._StarReward;
+        }
         ShowGold();
 
         Bind(_BUttonIcon, OnIcon);

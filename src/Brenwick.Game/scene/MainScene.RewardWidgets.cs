@@ -103,7 +103,8 @@ public static partial class MainScene
 
     private static GameOnline BuildOnlineWidget(RewardWidgetArt.Kit kit, Transform parent, bool zh)
     {
-        RectTransform root = UIBuild.Node(parent, OnlineWidgetName, UIPlace.Left(24f, 300f, 236f, 330f));
+        // Under the menu's right-hand column of side buttons.
+        RectTransform root = UIBuild.Node(parent, OnlineWidgetName, UIPlace.TopRight(-16f, -690f, 236f, 330f));
         root.gameObject.SetActive(false);
         GameOnline online = root.gameObject.AddComponent<GameOnline>();
 
@@ -269,8 +270,8 @@ public static partial class MainScene
 
     private static void BuildAboutTapArea(Transform parent, Canvas canvas, bool zh)
     {
-        // Over the game's title: nothing beneath it takes presses.
-        Image area = UIBuild.Image(parent, AboutTapAreaName, UIPlace.Top(0f, -60f, 640f, 180f), null, Color.white);
+        // Over the menu's title: nothing beneath it takes presses.
+        Image area = UIBuild.Image(parent, AboutTapAreaName, UIPlace.Top(0f, -176f, 640f, 150f), null, Color.white);
         Button button = area.gameObject.AddComponent<Button>();
         button.targetGraphic = area;
         button.pressedScale = 1f;

@@ -67,6 +67,22 @@ public sealed class OnlineRewardTests
     }
 
     [Fact]
+    public void Showing_the_widget_again_while_it_gathers_neither_resets_nor_doubles_the_pot()
+    {
+        using HeadlessHost game = WidgetGame.Start(configure: hub => Tune(hub, 0, 10, 60f), frameSeconds: Frame);
+        game.Frame();
+        AdsManger._instance!.OnLine();
+        game.Step(130);
+        Assert.Equal(20, Online.Gold);
+
+        AdsManger._instance.OnLine();
+        game.Step(1);
+
+        Assert.Equal(20, Online.Gold);
+        Assert.Equal(20, PlayerPrefs.GetInt(GameOnline.SavedKey));
+    }
+
+    [Fact]
     public void Tapping_the_icon_with_an_empty_pot_opens_nothing()
     {
         var host = new ScriptedHost();
