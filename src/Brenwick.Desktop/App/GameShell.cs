@@ -68,6 +68,7 @@ public static class GameShell
         p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
         p.ReachabilitySource = new NetworkProbe().Read;
         p.Http = new HttpTextClient();
+        p.Pictures = new PngPictureSaver(options.DataDir);
         var audio = new RaylibAudioOutput(static line => Debug.Log(line));
         world.Audio.Output = audio;
         return audio;
