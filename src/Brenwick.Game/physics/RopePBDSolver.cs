@@ -8,7 +8,7 @@ namespace PhysicsLab;
 /// neighbour pair back to its rest distance. Particle 0 is pinned to the object, so moving the object
 /// drags the chain. Built at the first frame; <see cref="Count"/> cannot change afterwards.
 /// </summary>
-public class RopePBDSolver : Behaviour, IDrawsGizmos
+public class RopePBDSolver : Behaviour, IDrawsGizmos, ILinkChain
 {
     /// <summary>Template of one visible link.</summary>
     public Template? ParticleTemplate;
@@ -36,6 +36,10 @@ public class RopePBDSolver : Behaviour, IDrawsGizmos
 
     /// <summary>The links, by particle index.</summary>
     internal IReadOnlyList<Transform> Chain => chain;
+
+    IReadOnlyList<Transform> ILinkChain.Chain => chain;
+
+    void ILinkChain.Step(float dt) => Step(dt);
 
     /// <summary>The particles, root first.</summary>
     internal IReadOnlyList<Particle> Particles => particleList;

@@ -8,7 +8,7 @@ namespace PhysicsLab;
 /// <see cref="SubStepCount"/> sub-steps, each particle seeing its predecessor already moved in the same
 /// sub-step. Built at the first frame; <see cref="Count"/> cannot change afterwards.
 /// </summary>
-public class RopeSpringSolver : Behaviour, IDrawsGizmos
+public class RopeSpringSolver : Behaviour, IDrawsGizmos, ILinkChain
 {
     /// <summary>Template of one visible link.</summary>
     public Template? ParticleTemplate;
@@ -39,6 +39,10 @@ public class RopeSpringSolver : Behaviour, IDrawsGizmos
 
     /// <summary>The links, by particle index.</summary>
     internal IReadOnlyList<Transform> Chain => chain;
+
+    IReadOnlyList<Transform> ILinkChain.Chain => chain;
+
+    void ILinkChain.Step(float dt) => Step(dt);
 
     /// <summary>The particles, root first.</summary>
     internal IReadOnlyList<SpringParticle> Particles => particleList;
