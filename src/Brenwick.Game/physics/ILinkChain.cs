@@ -10,4 +10,10 @@ internal interface ILinkChain
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
     void Step(float dt);
+
+    /// <summary>
+    /// Puts the built chain at rest on a straight line from its object, the way its constant force
+    /// pulls (down when there is none), neighbours their rest distance apart, and its links on them.
+    /// </summary>
+    void Settle();
 }

@@ -44,6 +44,21 @@ public class RopeSpringSolver : Behaviour, IDrawsGizmos, ILinkChain
 
     void ILinkChain.Step(float dt) => Step(dt);
 
+    void ILinkChain.Settle()
+    {
+        if (particleList.Count < Count) return;
+        Vector3 along = Vector3.Normalize(ExternForce);
+        if (along == Vector3.zero) along = Vector3.down;
+        Vector3 top = transform.position;
+        for (int i = 0; i < Count; i++)
+        {
+            var p = particleList[i];
+            p.pos = top + along * (i * Space);
+            p.velocity = Vector3.zero;
+            chain[i].position = p.pos;
+        }
+    }
+
     /// <summary>The particles, root first.</summary>
     internal IReadOnlyList<SpringParticle> Particles => particleList;
 

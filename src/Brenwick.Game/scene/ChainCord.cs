@@ -5,9 +5,9 @@ namespace Brenwick;
 
 /// <summary>
 /// Dresses a simulated particle chain for the eye: a cord drawn between neighbouring links, each link
-/// optionally turned to hang along the cord, an ornament on the last link, and a settled start (the
-/// chain is stepped ahead once, before it is first drawn, so it never shows itself swinging in from
-/// where it was built).
+/// optionally turned to hang along the cord, an ornament on the last link, and a settled start: before
+/// it is first drawn the chain is laid out at rest from its object and stepped ahead a little, so it
+/// never shows itself swinging in from where it was built (below the world's origin).
 /// </summary>
 public sealed class ChainCord : Behaviour
 {
@@ -24,7 +24,7 @@ public sealed class ChainCord : Behaviour
     /// <summary>Placed on the last link, its up axis pointing on along the cord.</summary>
     public Transform? Ornament;
 
-    /// <summary>Simulated time run ahead at the first frame.</summary>
+    /// <summary>Simulated time run ahead at the first frame, after the chain is laid out at rest.</summary>
     public float WarmUpSeconds;
 
     private static Mesh? _cordMesh;
@@ -41,6 +41,7 @@ public sealed class ChainCord : Behaviour
         if (!_warmed)
         {
             _warmed = true;
+            chain.Settle();
             float dt = Time.fixedDeltaTime;
             int steps = (int)(WarmUpSeconds / dt);
             for (int i = 0; i < steps; i++) chain.Step(dt);

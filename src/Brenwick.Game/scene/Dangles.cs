@@ -32,7 +32,7 @@ public static class Dangles
     }
 
     /// <summary>
-    /// Dangling pieces for one hair or beard style under the head: hair 0 a ponytail, hair 2 two bow
+    /// Dangling pieces for one hair or beard style under the head: hair 0 a side ponytail, hair 2 two bow
     /// ribbons, beard 1 a braided tip under the chin, beard 2 a goatee tuft. Other styles keep still.
     /// </summary>
     public static void AddToStyle(GameObject style, bool woman, int index)
@@ -40,11 +40,11 @@ public static class Dangles
         EnsureMeshes();
         Transform s = style.transform;
         if (woman && index == 0)
-            Chain(s, "Ponytail", new Vector3(0f, 0.47f, -0.4f), new Vector3(0f, -1f, -0.45f), 0.12f, _tail!);
+            Chain(s, "Ponytail", new Vector3(0.33f, 0.45f, -0.24f), new Vector3(0.35f, -1f, -0.3f), 0.12f, _tail!);
         else if (woman && index == 2)
         {
             foreach (float side in new[] { -1f, 1f })
-                Chain(s, side < 0f ? "RibbonL" : "RibbonR", new Vector3(side * 0.25f, 0.46f, -0.12f), new Vector3(side * 0.25f, -1f, -0.5f), 0.075f, _ribbon!);
+                Chain(s, side < 0f ? "RibbonL" : "RibbonR", new Vector3(side * 0.37f, 0.5f, 0f), new Vector3(side * 0.7f, -1f, 0f), 0.075f, _ribbon!);
         }
         else if (!woman && index == 1)
             Chain(s, "BeardTip", new Vector3(0f, -0.01f, 0.21f), new Vector3(0f, -1f, 0.25f), 0.065f, _tuft!);
@@ -54,19 +54,20 @@ public static class Dangles
 
     /// <summary>
     /// A chain of bones from <paramref name="at"/> along <paramref name="direction"/> (in the style's
-    /// space), one piece per bone, each bone pointing down its own −y to the next; the chain's root
-    /// carries the <see cref="RopeBone"/> that makes it dangle.
+    /// space), one piece per bone and a bare end bone, each bone pointing down its own −y to the next;
+    /// the chain's root carries the <see cref="RopeBone"/> that makes it dangle.
     /// </summary>
     private static void Chain(Transform style, string name, Vector3 at, Vector3 direction, float length, Mesh[] pieces)
     {
         Transform root = Node(style, name, at);
         root.localRotation = Quaternion.FromToRotation(Vector3.down, direction);
-        Transform bone = root;
-        for (int i = 0; i < pieces.Length; i++)
-        {
-            Piece(bone, name + " Piece", pieces[i], _hairPaint!, Vector3.zero);
-            if (i < pieces.Length - 1) bone = Node(bone, name + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, -length, 0f));
-        }
+        // Each next bone is its bone's first child (the chain follows first children), its piece the second;
+        // a bare end bone past the last piece gives the last piece a direction to turn to.
+        var bones = new Transform[pieces.Length + 1];
+        bones[0] = root;
+        for (int i = 1; i <= pieces.Length; i++)
+            bones[i] = Node(bones[i - 1], name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, -length, 0f));
+        for (int i = 0; i < pieces.Length; i++) Piece(bones[i], name + " Piece", pieces[i], _hairPaint!, Vector3.zero);
         RopeBone rope = root.gameObject.AddComponent<RopeBone>();
         rope.RootBone = root;
         rope.BoneAxis = Vector3.down;
@@ -163,7 +164,7 @@ public static class Dangles
         cord.Thickness = 0.018f;
         cord.Ornament = balloon.transform;
         cord.Facing = Vector3.forward;
-        cord.WarmUpSeconds = 1.5f;
+        cord.WarmUpSeconds = 1f;
     }
 
     private static void EnsureCarMeshes()
@@ -224,9 +225,9 @@ public static class Dangles
                 Transform tie = Node(stadium, "Bunting", new Vector3(side * RoofEdgeX, RoofEdgeY, z));
                 RopeSpringSolver solver = tie.gameObject.AddComponent<RopeSpringSolver>();
                 solver.ParticleTemplate = _pennants![n % _pennants.Length];
-                solver.Count = 4;
+                solver.Count = 5;
                 solver.Space = 1;
-                solver.SubStepCount = 20;
+                solver.SubStepCount = 10;
                 solver.SpringK = 60f;
                 solver.AirResistanceRatio = 0.6f;
                 solver.Damping = 0.1f;
@@ -244,8 +245,8 @@ public static class Dangles
                 cord.CordMaterial = _pennantPaint;
                 cord.Thickness = 0.03f;
                 cord.AlignLinks = true;
-                cord.Facing = new Vector3(-side, 0f, 0f);
-                cord.WarmUpSeconds = 3f;
+                cord.Facing = new Vector3(-side * 0.6f, 0f, 1f);
+                cord.WarmUpSeconds = 1f;
                 n++;
             }
         }
@@ -261,7 +262,7 @@ public static class Dangles
             var b = new MeshBuilder();
             Color c = PennantColours[i];
             // A downward triangle hanging from its top edge, thin enough to read as cloth.
-            b.Cone(new Vector3(0f, -0.3f, 0f), 0.32f, 0.55f, c, Quaternion.Euler(180f, 0f, 0f), 3);
+            b.Cone(new Vector3(0f, -0.36f, 0f), 0.42f, 0.7f, c, Quaternion.Euler(180f, 0f, 0f), 3);
             Mesh mesh = b.ToMesh("Pennant " + i);
             _pennants[i] = new Template("Brenwick/Motion/Pennant" + i, () =>
             {

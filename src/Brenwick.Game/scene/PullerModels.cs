@@ -370,9 +370,9 @@ public static class PullerModels
         b.Ball(new Vector3(0.04f, r * 1.42f, 0.2f), new Vector3(0.46f, 0.14f, 0.18f), c, 12);
         switch (style)
         {
-            case 0: // a high ponytail with a bow; the tail itself dangles (Dangles)
-                b.Ball(new Vector3(0f, 0.5f, -0.34f), 0.2f, c, 12);
-                b.Ball(new Vector3(0f, 0.52f, -0.27f), new Vector3(0.2f, 0.1f, 0.08f), bow, 10);
+            case 0: // a side ponytail with a bow; the tail itself dangles (Dangles)
+                b.Ball(new Vector3(0.27f, 0.5f, -0.2f), 0.2f, c, 12);
+                b.Ball(new Vector3(0.3f, 0.56f, -0.13f), new Vector3(0.1f, 0.2f, 0.08f), bow, Quaternion.Euler(0f, 0f, -30f), 10);
                 break;
             case 1: // a chin-length bob
                 b.Ball(new Vector3(0f, 0.24f, -0.05f), new Vector3(HeadSize * 1.1f, 0.4f, HeadSize * 0.9f), c, 18);

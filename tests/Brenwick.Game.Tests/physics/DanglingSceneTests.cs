@@ -75,4 +75,28 @@ public sealed class DanglingSceneTests
         // The run went somewhere: the puller pulled.
         Assert.True(dressed[^1].Puller.z > dressed[0].Puller.z + 5f);
     }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(5, 1, 2)]
+    [InlineData(2, 0, 1)]
+    [InlineData(4, 0, 1)]
+    public void Every_shown_hair_and_beard_chain_hangs_below_its_root_bone_with_real_lengths(int character, int type, int chains)
+    {
+        using HeadlessHost host = GameHost.Start(saved: () =>
+        {
+            PlayeData.SetChoiceLock([character, 0, 0, 0, 0]);
+            PlayeData.SetPlayerType(type);
+        });
+        host.Step(1.5);
+        List<RopeBone> shown = host.World.FindAll<RopeBone>();
+        Assert.Equal(chains, shown.Count);
+        foreach (RopeBone r in shown)
+        {
+            Assert.True(r.Particles.Count >= 3, $"{r.name} follows {r.Particles.Count} bones");
+            for (int i = 1; i < r.Particles.Count; i++) Assert.True(r.Particles[i].lengthToParent > 0.01f, $"{r.name}: bone {i} has no length");
+            Transform root = r.Particles[0].boneTfm, tip = r.Particles[^1].boneTfm;
+            Assert.True(tip.position.y < root.position.y - 0.1f, $"{r.name} does not hang: root {root.position}, tip {tip.position}");
+        }
+    }
 }
