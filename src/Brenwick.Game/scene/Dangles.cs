@@ -6,8 +6,8 @@ using static Brenwick.ModelKit;
 namespace Brenwick;
 
 /// <summary>
-/// The scene's secondary motion, which no game rule reads: the woman's ponytail and hair ribbons and
-/// the man's beard tufts dangle on short bone chains, a balloon bobs on a string tied to each car's
+/// The scene's secondary motion, which no game rule reads: the woman's ponytail and hair ribbons,
+/// the man's beard tufts and his cowlick dangle on short bone chains, a balloon bobs on a string tied to each car's
 /// wing mirror, and pennant strings hang under the stadium's roofs in a gusty breeze. Every pulling
 /// body also carries a bone gizmo for the shell's debug overlay. Tuning lives here, one block per kind.
 /// </summary>
@@ -19,7 +19,7 @@ public static class Dangles
     private static readonly Color Bow = Hex("#FF5C8A");
 
     private static Material? _hairPaint;
-    private static Mesh[]? _tail, _ribbon, _tuft;
+    private static Mesh[]? _tail, _ribbon, _tuft, _curl;
 
     // ---------------------------------------------------------------- pullers
 
@@ -29,6 +29,17 @@ public static class Dangles
         DrawBoneGizmo g = body.AddComponent<DrawBoneGizmo>();
         g.RootNode = model;
         g.Radius = 0.035f;
+    }
+
+    /// <summary>The man's cowlick: a curl of hair on top of his head that springs up and bobs as he moves.</summary>
+    public static void AddCowlick(Transform head, bool woman)
+    {
+        if (woman) return;
+        EnsureMeshes();
+        RopeBone rope = Chain(head, "Cowlick", new Vector3(0.03f, 0.6f, 0.05f), new Vector3(0.1f, 1f, 0.5f), 0.085f, _curl!);
+        // Hair stands up: the "gravity" of this chain pulls upward and a little forward.
+        rope.ExternForce = new Vector3(0f, 6f, 1.5f);
+        rope.Damping = 0.2f;
     }
 
     /// <summary>
@@ -57,7 +68,7 @@ public static class Dangles
     /// space), one piece per bone and a bare end bone, each bone pointing down its own −y to the next;
     /// the chain's root carries the <see cref="RopeBone"/> that makes it dangle.
     /// </summary>
-    private static void Chain(Transform style, string name, Vector3 at, Vector3 direction, float length, Mesh[] pieces)
+    private static RopeBone Chain(Transform style, string name, Vector3 at, Vector3 direction, float length, Mesh[] pieces)
     {
         Transform root = Node(style, name, at);
         root.localRotation = Quaternion.FromToRotation(Vector3.down, direction);
@@ -74,6 +85,7 @@ public static class Dangles
         rope.ExternForce = Gravity;
         rope.Damping = 0.12f;
         rope.SolveCount = 2;
+        return rope;
     }
 
     private static void EnsureMeshes()
@@ -106,6 +118,13 @@ public static class Dangles
             var b = new MeshBuilder();
             b.Ball(new Vector3(0f, -0.035f, 0f), new Vector3(tuft[i], 0.08f, tuft[i]), ManHair.Shade(0.04f * i), 10);
             _tuft[i] = b.ToMesh("Beard Tuft " + i);
+        }
+        _curl = new Mesh[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = new MeshBuilder();
+            b.Ball(new Vector3(0f, -0.045f, 0f), new Vector3(0.12f - 0.025f * i, 0.11f, 0.08f - 0.015f * i), ManHair.Shade(0.05f * i), 8);
+            _curl[i] = b.ToMesh("Cowlick " + i);
         }
     }
 

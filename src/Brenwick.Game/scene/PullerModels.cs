@@ -207,6 +207,7 @@ public static class PullerModels
         }
 
         Dangles.AddBoneGizmo(root, model);
+        Dangles.AddCowlick(head, woman);
         ani.rendArray = renderers;
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller;

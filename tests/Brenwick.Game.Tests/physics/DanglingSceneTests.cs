@@ -79,9 +79,10 @@ public sealed class DanglingSceneTests
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(5, 1, 2)]
-    [InlineData(2, 0, 1)]
-    [InlineData(4, 0, 1)]
-    public void Every_shown_hair_and_beard_chain_hangs_below_its_root_bone_with_real_lengths(int character, int type, int chains)
+    [InlineData(0, 0, 1)]
+    [InlineData(2, 0, 2)]
+    [InlineData(4, 0, 2)]
+    public void Every_shown_hair_and_beard_chain_hangs_from_its_root_bone_with_real_lengths(int character, int type, int chains)
     {
         using HeadlessHost host = GameHost.Start(saved: () =>
         {
@@ -96,7 +97,9 @@ public sealed class DanglingSceneTests
             Assert.True(r.Particles.Count >= 3, $"{r.name} follows {r.Particles.Count} bones");
             for (int i = 1; i < r.Particles.Count; i++) Assert.True(r.Particles[i].lengthToParent > 0.01f, $"{r.name}: bone {i} has no length");
             Transform root = r.Particles[0].boneTfm, tip = r.Particles[^1].boneTfm;
-            Assert.True(tip.position.y < root.position.y - 0.1f, $"{r.name} does not hang: root {root.position}, tip {tip.position}");
+            // Hanging pieces fall below their root; the cowlick, pulled upward, stands above it.
+            bool up = r.ExternForce.y > 0f;
+            Assert.True(up ? tip.position.y > root.position.y + 0.1f : tip.position.y < root.position.y - 0.1f, $"{r.name} does not hang: root {root.position}, tip {tip.position}");
         }
     }
 }
