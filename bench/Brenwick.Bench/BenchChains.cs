@@ -133,5 +133,38 @@ public static class BenchChains
         watch.Stop();
         Console.WriteLine($"main scene, level 1: {pbd} balloon chains, {spring} bunting chains, {bones} dangling bone chains active");
         Console.WriteLine($"  all of them stepped once: {watch.Elapsed.TotalMilliseconds * 1000 / n:F1} µs, {(double)bytes / n:F3} bytes");
+
+        var cords = new List<Action>();
+        foreach (ChainCord c in host.World.FindAll<ChainCord>())
+            cords.Add(typeof(ChainCord).GetMethod("LateUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(c));
+        for (int i = 0; i < 200; i++) foreach (Action a in cords) a();
+        var cw = Stopwatch.StartNew();
+        for (int i = 0; i < 2000; i++) for (int k = 0; k < cords.Count; k++) cords[k]();
+        cw.Stop();
+        Console.WriteLine($"  {cords.Count} cords dressed once: {cw.Elapsed.TotalMilliseconds * 1000 / 2000:F1} µs");
+
+        // Whole frames at 60 per second, with everything the chains bring (breezes, cords, bone turns), then without them.
+        double with = FrameMicroseconds(host, 1200);
+        foreach (ChainCord c in host.World.FindAll<ChainCord>(true)) EngineObject.DestroyImmediate(c);
+        Console.WriteLine($"  (without cords {FrameMicroseconds(host, 1200):F1})");
+        foreach (Breeze c in host.World.FindAll<Breeze>(true)) EngineObject.DestroyImmediate(c);
+        Console.WriteLine($"  (without breezes {FrameMicroseconds(host, 1200):F1})");
+        foreach (RopeBone c in host.World.FindAll<RopeBone>(true)) EngineObject.DestroyImmediate(c);
+        Console.WriteLine($"  (without bones {FrameMicroseconds(host, 1200):F1})");
+        foreach (RopePBDSolver c in host.World.FindAll<RopePBDSolver>(true)) EngineObject.DestroyImmediate(c.gameObject);
+        foreach (RopeSpringSolver c in host.World.FindAll<RopeSpringSolver>(true)) EngineObject.DestroyImmediate(c.gameObject);
+        foreach (RopeBone c in host.World.FindAll<RopeBone>(true)) EngineObject.DestroyImmediate(c);
+        double without = FrameMicroseconds(host, 1200);
+        Console.WriteLine($"  headless frame of the main scene: {with:F1} µs with them, {without:F1} µs without: {with - without:F1} µs per frame for secondary motion");
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double FrameMicroseconds(HeadlessHost host, int frames)
+    {
+        for (int i = 0; i < 200; i++) host.Frame();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.Frame();
+        watch.Stop();
+        return watch.Elapsed.TotalMilliseconds * 1000 / frames;
     }
 }

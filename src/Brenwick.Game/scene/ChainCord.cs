@@ -11,7 +11,7 @@ namespace Brenwick;
 /// </summary>
 public sealed class ChainCord : Behaviour
 {
-    /// <summary>The chain dressed: a <see cref="RopePBDSolver"/> or a <see cref="RopeSpringSolver"/>.</summary>
+    /// <summary>The chain dressed: a <see cref="RopePBDSolver"/> or a <see cref="RopeSpringSolver"/> on this same object.</summary>
     public Behaviour? Chain;
 
     public Material? CordMaterial;
@@ -21,7 +21,7 @@ public sealed class ChainCord : Behaviour
     public bool AlignLinks;
     public Vector3 Facing = Vector3.forward;
 
-    /// <summary>Placed on the last link, its up axis pointing on along the cord.</summary>
+    /// <summary>A child of this object placed on the last link, its up axis pointing on along the cord.</summary>
     public Transform? Ornament;
 
     /// <summary>Simulated time run ahead at the first frame, after the chain is laid out at rest.</summary>
@@ -33,7 +33,7 @@ public sealed class ChainCord : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Chain is not ILinkChain chain) return;
+        if (Chain is not ILinkChain chain || Chain.transform != transform) return;
         IReadOnlyList<Transform> links = chain.Chain;
         int count = links.Count;
         if (count == 0) return;
@@ -48,39 +48,42 @@ public sealed class ChainCord : Behaviour
         }
         _segments ??= BuildSegments(count - 1);
 
+        // The links, the cord and the ornament are all children of this object, so everything is placed
+        // in its local space: no walk up the hierarchy per piece.
         for (int i = 1; i < count; i++)
         {
-            Vector3 a = links[i - 1].position, b = links[i].position;
+            Vector3 a = links[i - 1].localPosition, b = links[i].localPosition;
             Vector3 d = b - a;
             Transform seg = _segments[i - 1];
-            seg.position = (a + b) * 0.5f;
-            seg.rotation = Quaternion.FromToRotation(Vector3.up, d);
+            seg.localPosition = (a + b) * 0.5f;
+            seg.localRotation = Quaternion.FromToRotation(Vector3.up, d);
             seg.localScale = new Vector3(Thickness, d.magnitude, Thickness);
         }
 
-        if (AlignLinks && count > 1)
+        if (count < 2) return;
+        Vector3 facing = transform.InverseTransformDirection(Facing);
+        if (AlignLinks)
         {
             for (int i = 0; i < count; i++)
             {
-                Vector3 up = i == 0 ? links[0].position - links[1].position : links[i - 1].position - links[i].position;
-                links[i].rotation = Facing_(up);
+                Vector3 up = i == 0 ? links[0].localPosition - links[1].localPosition : links[i - 1].localPosition - links[i].localPosition;
+                links[i].localRotation = Hanging(up, facing);
             }
         }
-
         if (Ornament is not null)
         {
-            Transform last = links[count - 1];
-            Ornament.position = last.position;
-            if (count > 1) Ornament.rotation = Facing_(last.position - links[count - 2].position);
+            Vector3 last = links[count - 1].localPosition;
+            Ornament.localPosition = last;
+            Ornament.localRotation = Hanging(last - links[count - 2].localPosition, facing);
         }
     }
 
-    /// <summary>A rotation whose up axis is <paramref name="up"/> and whose forward leans toward <see cref="Facing"/>.</summary>
-    private Quaternion Facing_(Vector3 up)
+    /// <summary>A rotation whose up axis is <paramref name="up"/> and whose forward leans toward <paramref name="facing"/>.</summary>
+    private static Quaternion Hanging(Vector3 up, Vector3 facing)
     {
         Vector3 u = Vector3.Normalize(up);
-        if (u == Vector3.zero) return Quaternion.LookRotation(Facing);
-        Vector3 f = Vector3.ProjectOnPlane(Facing, u);
+        if (u == Vector3.zero) return Quaternion.LookRotation(facing);
+        Vector3 f = Vector3.ProjectOnPlane(facing, u);
         if (f.sqrMagnitude < 1e-8f) f = Vector3.ProjectOnPlane(Vector3.forward, u);
         return Quaternion.LookRotation(f, u);
     }

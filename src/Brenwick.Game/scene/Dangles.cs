@@ -226,24 +226,25 @@ public static class Dangles
         Hex("#E8413C"), Hex("#F9C52B"), Hex("#3D7FD9"), Hex("#FFFFFF"), Hex("#43A047"), Hex("#FF7A1A"),
     ];
 
-    private static Template[]? _pennants;
+    private static Template? _pennant;
+    private static Mesh[]? _pennantMeshes;
     private static Material? _pennantPaint;
+    private static int _pennantsMade;
 
     /// <summary>Roof edge of the side stands: |x|, height, and the stretch of track they line.</summary>
-    private const float RoofEdgeX = 12.3f, RoofEdgeY = 8.8f, BuntingFrom = -24f, BuntingTo = 132f, BuntingEvery = 6f;
+    private const float RoofEdgeX = 12.3f, RoofEdgeY = 8.8f, BuntingFrom = -24f, BuntingTo = 132f, BuntingEvery = 8f;
 
     /// <summary>Strings of pennants hanging under both side stands' roofs, each blown by its own breeze.</summary>
     public static void HangBunting(Transform stadium)
     {
         EnsurePennants();
-        int n = 0;
         for (float z = BuntingFrom; z <= BuntingTo; z += BuntingEvery)
         {
             foreach (float side in new[] { -1f, 1f })
             {
                 Transform tie = Node(stadium, "Bunting", new Vector3(side * RoofEdgeX, RoofEdgeY, z));
                 RopeSpringSolver solver = tie.gameObject.AddComponent<RopeSpringSolver>();
-                solver.ParticleTemplate = _pennants![n % _pennants.Length];
+                solver.ParticleTemplate = _pennant;
                 solver.Count = 5;
                 solver.Space = 1;
                 solver.SubStepCount = 10;
@@ -266,32 +267,31 @@ public static class Dangles
                 cord.AlignLinks = true;
                 cord.Facing = new Vector3(-side * 0.6f, 0f, 1f);
                 cord.WarmUpSeconds = 1f;
-                n++;
             }
         }
     }
 
     private static void EnsurePennants()
     {
-        if (_pennants is not null) return;
+        if (_pennant is not null) return;
         _pennantPaint = Painted("Pennants");
-        _pennants = new Template[PennantColours.Length];
+        _pennantMeshes = new Mesh[PennantColours.Length];
         for (int i = 0; i < PennantColours.Length; i++)
         {
             var b = new MeshBuilder();
-            Color c = PennantColours[i];
             // A downward triangle hanging from its top edge, thin enough to read as cloth.
-            b.Cone(new Vector3(0f, -0.36f, 0f), 0.42f, 0.7f, c, Quaternion.Euler(180f, 0f, 0f), 3);
-            Mesh mesh = b.ToMesh("Pennant " + i);
-            _pennants[i] = new Template("Brenwick/Motion/Pennant" + i, () =>
-            {
-                var go = new GameObject("Pennant");
-                Transform flag = Node(go.transform, "Cloth", Vector3.zero);
-                flag.localScale = new Vector3(1f, 1f, 0.12f);
-                flag.gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
-                flag.gameObject.AddComponent<MeshRenderer>().sharedMaterial = _pennantPaint;
-                return go;
-            });
+            b.Cone(new Vector3(0f, -0.36f, 0f), 0.42f, 0.7f, PennantColours[i], Quaternion.Euler(180f, 0f, 0f), 3);
+            _pennantMeshes[i] = b.ToMesh("Pennant " + i);
         }
+        // Each pennant made takes the next colour, so the colours run along every string and across the stands.
+        _pennant = new Template("Brenwick/Motion/Pennant", () =>
+        {
+            var go = new GameObject("Pennant");
+            Transform flag = Node(go.transform, "Cloth", Vector3.zero);
+            flag.localScale = new Vector3(1f, 1f, 0.12f);
+            flag.gameObject.AddComponent<MeshFilter>().sharedMesh = _pennantMeshes[_pennantsMade++ % _pennantMeshes.Length];
+            flag.gameObject.AddComponent<MeshRenderer>().sharedMaterial = _pennantPaint;
+            return go;
+        });
     }
 }
