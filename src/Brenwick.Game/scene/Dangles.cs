@@ -143,17 +143,31 @@ public static class Dangles
     ];
 
     private static Mesh? _mirror, _knot;
-    private static Material? _balloonPaint;
     private static Mesh[]? _balloons;
-    private static Template? _knotTemplate;
+    private static readonly Dictionary<Material, Template> KnotTemplates = new();
 
-    /// <summary>A wing mirror on the car's left with a balloon tied to it; a sphere over the roof keeps the string off the car.</summary>
-    public static void TieBalloon(Transform car, int index, Bounds body)
+    /// <summary>
+    /// A wing mirror on the car's left with a balloon tied to it; a sphere over the roof keeps the string
+    /// off the car. Everything is drawn with the car's own <paramref name="paint"/>, so tinting the car
+    /// (the bomb blast) tints all of it.
+    /// </summary>
+    public static void TieBalloon(Transform car, int index, Bounds body, Material paint)
     {
         EnsureCarMeshes();
+        if (!KnotTemplates.TryGetValue(paint, out Template? knot))
+        {
+            knot = new Template("Brenwick/Motion/Knot", () =>
+            {
+                var go = new GameObject("Knot");
+                go.AddComponent<MeshFilter>().sharedMesh = _knot;
+                go.AddComponent<MeshRenderer>().sharedMaterial = paint;
+                return go;
+            });
+            KnotTemplates[paint] = knot;
+        }
         (float along, float up) = MirrorAt[index % MirrorAt.Length];
         var at = new Vector3(body.min.x - 0.1f, Mathf.Lerp(body.min.y, body.max.y, up), Mathf.Lerp(body.min.z, body.max.z, along));
-        Piece(car, "WingMirror", _mirror!, _balloonPaint!, at);
+        Piece(car, "WingMirror", _mirror!, paint, at);
 
         Transform roof = Node(car, "BalloonGuard", new Vector3(0f, body.max.y - 0.1f, Mathf.Lerp(body.min.z, body.max.z, 0.4f)));
         roof.localScale = new Vector3(0.8f, 0.8f, 0.8f);
@@ -161,7 +175,7 @@ public static class Dangles
 
         Transform tie = Node(car, "BalloonString", at + new Vector3(-0.06f, 0.02f, 0f));
         RopePBDSolver solver = tie.gameObject.AddComponent<RopePBDSolver>();
-        solver.ParticleTemplate = _knotTemplate;
+        solver.ParticleTemplate = knot;
         solver.Count = 2;
         solver.Space = 1;
         solver.Damping = 0.1f;
@@ -176,10 +190,10 @@ public static class Dangles
         breeze.Period = 3.2f + 0.3f * (index % 4);
         breeze.Phase = index * 1.3f;
 
-        GameObject balloon = Piece(tie, "Balloon", _balloons![index % _balloons.Length], _balloonPaint!, Vector3.zero);
+        GameObject balloon = Piece(tie, "Balloon", _balloons![index % _balloons.Length], paint, Vector3.zero);
         ChainCord cord = tie.gameObject.AddComponent<ChainCord>();
         cord.Chain = solver;
-        cord.CordMaterial = _balloonPaint;
+        cord.CordMaterial = paint;
         cord.Thickness = 0.018f;
         cord.Ornament = balloon.transform;
         cord.Facing = Vector3.forward;
@@ -189,7 +203,6 @@ public static class Dangles
     private static void EnsureCarMeshes()
     {
         if (_mirror is not null) return;
-        _balloonPaint = Painted("Balloon");
         var m = new MeshBuilder();
         m.Box(new Vector3(-0.04f, 0f, 0f), new Vector3(0.1f, 0.04f, 0.05f), Hex("#3A3A46"), 0.01f);
         m.Box(new Vector3(-0.11f, 0.04f, 0f), new Vector3(0.07f, 0.14f, 0.2f), Hex("#3A3A46"), 0.025f);
@@ -199,13 +212,6 @@ public static class Dangles
         var k = new MeshBuilder();
         k.Ball(Vector3.zero, 0.05f, Hex("#FFF7EC"), 6);
         _knot = k.ToMesh("String Knot");
-        _knotTemplate = new Template("Brenwick/Motion/Knot", () =>
-        {
-            var go = new GameObject("Knot");
-            go.AddComponent<MeshFilter>().sharedMesh = _knot;
-            go.AddComponent<MeshRenderer>().sharedMaterial = _balloonPaint!;
-            return go;
-        });
 
         _balloons = new Mesh[BalloonColours.Length];
         for (int i = 0; i < BalloonColours.Length; i++)
