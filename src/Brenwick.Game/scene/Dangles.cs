@@ -39,7 +39,7 @@ public static class Dangles
         RopeBone rope = Chain(head, "Cowlick", new Vector3(0.03f, 0.6f, 0.05f), new Vector3(0.1f, 1f, 0.5f), 0.085f, _curl!);
         // Hair stands up: the "gravity" of this chain pulls upward and a little forward.
         rope.ExternForce = new Vector3(0f, 6f, 1.5f);
-        rope.Damping = 0.2f;
+        rope.Damping = 0.08f;
     }
 
     /// <summary>
@@ -83,7 +83,8 @@ public static class Dangles
         rope.RootBone = root;
         rope.BoneAxis = Vector3.down;
         rope.ExternForce = Gravity;
-        rope.Damping = 0.12f;
+        // Damping drags against motion through the world: light, so hair streams back only a little on a run.
+        rope.Damping = 0.04f;
         rope.SolveCount = 2;
         return rope;
     }
