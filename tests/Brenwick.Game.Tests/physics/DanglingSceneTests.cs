@@ -14,14 +14,18 @@ public sealed class DanglingSceneTests
     {
         // The bearded look (character skin 2), whose chin tuft dangles; the opponent wears it too.
         using HeadlessHost host = GameHost.Start(saved: () => PlayeData.SetChoiceLock([2, 0, 0, 0, 0]));
-        host.Step(0.1);
+        // Past the menu's landing cover.
+        host.Step(2.1);
         if (challenge)
         {
             GameManager._instance!.LoadLvel(true);
             host.Step(0.1);
         }
         if (stripDangles) Strip(host.World);
-        ScreensStandIn.StartRun();
+        if (challenge) GameManager._instance!.IsPlay = true;
+        else host.Click(MainScene.PlayButtonName);
+        host.Frame();
+        Assert.True(GameManager._instance!.IsPlay);
         var moments = new List<Moment>();
         for (int burst = 0; burst < 12; burst++)
         {
