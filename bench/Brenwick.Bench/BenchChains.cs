@@ -9,7 +9,9 @@ namespace Brenwick.Bench;
 /// <summary>
 /// One step of each chain solver, timed and its allocations counted, for chains of 3, 30 and 300 with
 /// 1 and 10 iterations (constraint passes for the position-based chains, sub-steps for the spring
-/// chain); then every chain of the real main scene, stepped together, as a frame pays for them.
+/// chain); then every chain of the real main scene stepped together, their cords dressed, and whole
+/// headless frames of the main scene with and without them. Run: dotnet run -c Release --project
+/// bench/Brenwick.Bench -- chains
 /// </summary>
 public static class BenchChains
 {
@@ -145,12 +147,7 @@ public static class BenchChains
 
         // Whole frames at 60 per second, with everything the chains bring (breezes, cords, bone turns), then without them.
         double with = FrameMicroseconds(host, 1200);
-        foreach (ChainCord c in host.World.FindAll<ChainCord>(true)) EngineObject.DestroyImmediate(c);
-        Console.WriteLine($"  (without cords {FrameMicroseconds(host, 1200):F1})");
-        foreach (Breeze c in host.World.FindAll<Breeze>(true)) EngineObject.DestroyImmediate(c);
-        Console.WriteLine($"  (without breezes {FrameMicroseconds(host, 1200):F1})");
         foreach (RopeBone c in host.World.FindAll<RopeBone>(true)) EngineObject.DestroyImmediate(c);
-        Console.WriteLine($"  (without bones {FrameMicroseconds(host, 1200):F1})");
         foreach (RopePBDSolver c in host.World.FindAll<RopePBDSolver>(true)) EngineObject.DestroyImmediate(c.gameObject);
         foreach (RopeSpringSolver c in host.World.FindAll<RopeSpringSolver>(true)) EngineObject.DestroyImmediate(c.gameObject);
         foreach (RopeBone c in host.World.FindAll<RopeBone>(true)) EngineObject.DestroyImmediate(c);
