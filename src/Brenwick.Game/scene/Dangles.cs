@@ -7,9 +7,10 @@ namespace Brenwick;
 
 /// <summary>
 /// The scene's secondary motion, which no game rule reads: the woman's ponytail and hair ribbons,
-/// the man's beard tufts and his cowlick dangle on short bone chains, a balloon bobs on a string tied to each car's
-/// wing mirror, and pennant strings hang under the stadium's roofs in a gusty breeze. Every pulling
-/// body also carries a bone gizmo for the shell's debug overlay. Tuning lives here, one block per kind.
+/// the man's beard tufts and his cowlick dangle on short bone chains, a balloon bobs on a string tied
+/// to each car's wing mirror, and pennant strings hang under the stadium's roofs in a gusty breeze.
+/// Every pulling body also carries a bone gizmo for the shell's debug overlay (F3). Tuning lives here,
+/// one block per kind.
 /// </summary>
 public static class Dangles
 {
