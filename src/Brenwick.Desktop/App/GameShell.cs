@@ -37,7 +37,7 @@ public static class GameShell
                 return painter;
             },
             Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world))),
-            Overlays = (world, text) => [new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
+            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
             AfterFrame = host.Pump,
             PointerCapture = host,
             ViewOffset = host.ViewOffset,
