@@ -13,5 +13,6 @@ public static class GameTexts
         yield return "0123456789.,:%+-×m —";
         foreach (string s in MenuTexts.Texts()) yield return s;
         foreach (string s in RunScreenTexts.Texts()) yield return s;
+        foreach (string s in RewardWidgetTexts.Texts()) yield return s;
     }
 }
