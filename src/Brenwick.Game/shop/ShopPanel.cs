@@ -107,6 +107,8 @@ public class ShopPanel : Behaviour
         if (Select != null) Select.gameObject.SetActive(false);
         Type = ID;
         SkinlManager._instance?.ResetSkin();
+        // The tab already shown loads afresh too, so its buttons and markers match the preview just dropped.
+        if (Panel[ID] != null && Panel[ID].activeSelf) Panel[ID].SetActive(false);
         ShowPage(ID);
         Tips?.text = TabName(ID);
     }
@@ -125,6 +127,11 @@ public class ShopPanel : Behaviour
             menu.GetComponent<MainPanel>()?.UpImg();
         }
         gameObject.SetActive(false);
+        if (GoldTips != null)
+        {
+            Tween.Kill(GoldTips);
+            GoldTips.gameObject.SetActive(false);
+        }
 
         // Back to the hidden places at once, ready for the next slide-in; a slide still running stops.
         for (int i = 0; i < ButAni.Count; i++)

@@ -192,6 +192,15 @@ public class ShopTests
         // A press on a switched-off buy button buys nothing.
         game.Buy();
         Assert.Equal(5000f, PlayeData.GetGold());
+
+        // Pressing the tab already shown drops a preview and its buy buttons with it.
+        game.Pick(2, 5);
+        Assert.True(Wears(2, 5));
+        game.Host.Click(MainScene.ShopTabPrefix + 2);
+        Assert.True(Wears(2, 2));
+        Assert.False(page.Buy.interactable);
+        Assert.False(shop.Select.gameObject.activeSelf);
+        Assert.Equal(1f, page.Skinobj[5].localScale.x);
     }
 
     [Fact]
