@@ -51,6 +51,8 @@ public static partial class MainScene
     static partial void BuildShop(MainSceneParts parts)
     {
         bool zh = GameManager.LanguageIsChinese();
+        // The menu's coin, so gold looks the same on every screen.
+        Sprite coin = MenuIcons.Coin();
         RectTransform root = UIBuild.Node(parts.Canvas.transform, ShopPanelName, UIPlace.Fill());
         GameObject go = root.gameObject;
         ShopPanel shop = go.AddComponent<ShopPanel>();
@@ -59,15 +61,15 @@ public static partial class MainScene
         shop.TabOnColor = ShopTabOn;
         shop.TabOffColor = Color.white;
 
-        BuildShopTopBar(root, shop, zh);
+        BuildShopTopBar(root, shop, zh, coin);
         BuildShopTabs(root, shop);
-        BuildShopStrip(root, shop, zh);
+        BuildShopStrip(root, shop, zh, coin);
 
         go.SetActive(false);
         parts.UI.ShopPanel = go;
     }
 
-    private static void BuildShopTopBar(RectTransform root, ShopPanel shop, bool zh)
+    private static void BuildShopTopBar(RectTransform root, ShopPanel shop, bool zh, Sprite coin)
     {
         Sprite round = SpriteFactory.Circle(130, new ShapeStyle { fill = Color.white, fillBottom = Color.FromHex("#F1E6D6"), lipHeight = 8f, outlineWidth = 4f, outline = Palette.Ink, shadowSize = 8f, shadowOffset = 4f }, "Shop Round Button");
         Button close = UIBuild.Button(root, ShopCloseButtonName, UIPlace.TopLeft(40f, -56f, 130f, 130f), round, Color.white, onClick: shop.OnClose);
@@ -79,7 +81,7 @@ public static partial class MainScene
         shop.LevelText = Outlined(UIBuild.Text(level.transform, "ShopLevelText", UIPlace.Fill(), zh ? "关卡 1" : "LEVEL1", 56, Palette.Cream, bold: true), 4f);
 
         Image gold = UIBuild.Image(root, "ShopGold", UIPlace.TopRight(-40f, -66f, 340f, 110f), pill, ShopPill, raycastTarget: false);
-        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), SkinIcons.Coin(), raycastTarget: false);
+        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false);
         shop.GoldText = Outlined(UIBuild.Text(gold.transform, "ShopGoldText", UIPlace.Fill(104f, 0f, 24f, 0f), "0", 56, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 4f);
     }
 
@@ -108,7 +110,7 @@ public static partial class MainScene
     }
 
     /// <summary>The strip: tab name, the five pages of six cards, the markers, the buy buttons and the gold hint.</summary>
-    private static void BuildShopStrip(RectTransform root, ShopPanel shop, bool zh)
+    private static void BuildShopStrip(RectTransform root, ShopPanel shop, bool zh, Sprite coin)
     {
         var place = new UIPlace(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f),
             new Vector2(0f, ShopPanel.BgHiddenY), new Vector2(ShopStripWidth, ShopStripHeight));
@@ -125,7 +127,7 @@ public static partial class MainScene
 
         RectTransform pages = UIBuild.Node(strip, "ShopPages", UIPlace.Fill());
         Sprite card = SpriteFactory.RoundedRect(150, 222, 30f, new ShapeStyle { fill = ShopCard, fillBottom = ShopCardDeep, lipHeight = 8f, outlineWidth = 4f, outline = Palette.Ink, shadowSize = 6f, shadowOffset = 3f }, "Shop Card");
-        Button buy = ShopButton(strip, ShopBuyButtonName, -ShopButtonWidth * 0.5f - 20f, ShopBuyGreen, SkinIcons.Coin(), zh ? "购买" : "BUY");
+        Button buy = ShopButton(strip, ShopBuyButtonName, -ShopButtonWidth * 0.5f - 20f, ShopBuyGreen, coin, zh ? "购买" : "BUY");
         Button video = ShopButton(strip, ShopVideoBuyButtonName, ShopButtonWidth * 0.5f + 20f, ShopVideoBlue, PropIcons.Video(), zh ? "免费获取" : "FREE");
         buy.onClick.AddListener(() => shop.CurrentProp()?.OnBuy());
         video.onClick.AddListener(() => shop.CurrentProp()?.OnAdsBuy());
@@ -143,13 +145,13 @@ public static partial class MainScene
                 Button b = UIBuild.Button(page, ShopItemPrefix + i, UIPlace.Center(x, ShopCardsY, ShopCardWidth, ShopCardHeight), card, Color.white, onClick: () => prop.OnChoice(id));
                 b.pressedColor = Color.FromHex("#E3EAF3");
                 Image icon = UIBuild.Image(b.transform, "Icon", UIPlace.Top(0f, -10f, 136f, 136f), SkinIcons.For(k, i), raycastTarget: false);
-                Image coin = UIBuild.Image(b.transform, "Coin", UIPlace.Bottom(-50f, 24f, 40f, 40f), SkinIcons.Coin(), raycastTarget: false);
+                Image coinIcon = UIBuild.Image(b.transform, "Coin", UIPlace.Bottom(-50f, 24f, 40f, 40f), coin, raycastTarget: false);
                 Text price = Outlined(UIBuild.Text(b.transform, "Price", UIPlace.Bottom(20f, 16f, 104f, 56f), "0", 36, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 3f);
                 Text owned = UIBuild.Text(b.transform, "Owned", UIPlace.Bottom(0f, 16f, 146f, 56f), zh ? "已拥有" : "OWNED", 34, ShopEquipped, TextAnchor.MiddleCenter, bold: true);
                 owned.gameObject.SetActive(false);
                 prop.Skinobj.Add(b.transform);
                 prop.Icons.Add(icon);
-                prop.Goldicon.Add(coin.gameObject);
+                prop.Goldicon.Add(coinIcon.gameObject);
                 prop.GoldText.Add(price);
                 prop.OwnedMark.Add(owned.gameObject);
                 prop.GoldNum.Add(SkinlManager.PriceOf(k, i));

@@ -17,12 +17,8 @@ public static class SkinIcons
     private static readonly Color Cheek = new(1f, 0.55f, 0.5f, 0.55f);
     private static readonly Color Lip = Color.FromHex("#B8404A");
     private static readonly Color Bow = Color.FromHex("#FF5C8A");
-    private static readonly Color CoinGold = Color.FromHex("#FFD23F");
-    private static readonly Color CoinRim = Color.FromHex("#C98412");
-    private static readonly Color CoinShine = Color.FromHex("#FFF6C8");
 
     private static readonly Dictionary<(int kind, int id, bool woman, int set), Sprite> Cache = new();
-    private static Sprite? _coin;
 
     /// <summary>
     /// The picture of skin <paramref name="id"/> of <paramref name="kind"/>. Clothing and body patterns
@@ -56,20 +52,6 @@ public static class SkinIcons
         3 => For(3, 2, false, 1),
         _ => For(4, 1),
     };
-
-    /// <summary>A gold coin with a rim and a shine.</summary>
-    public static Sprite Coin()
-    {
-        if (_coin is not null) return _coin;
-        var p = new Painter(96);
-        p.Solid(Disc(48f, 48f, 44f), Outline);
-        p.Solid(Disc(48f, 48f, 40f), CoinRim);
-        p.Solid(Disc(48f, 51f, 36f), CoinGold, shade: 0.15f);
-        p.Solid(Ring(48f, 51f, 26f, 5f), CoinRim.Shade(-0.15f));
-        p.Solid(IconPainter.Box(48f, 51f, 5f, 14f, 3f), CoinRim.Shade(-0.15f));
-        p.Solid(Disc(34f, 66f, 7f), CoinShine);
-        return _coin = p.ToSprite("Coin Icon");
-    }
 
     // ---------------------------------------------------------------- character
 

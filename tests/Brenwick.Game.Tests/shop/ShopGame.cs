@@ -30,19 +30,11 @@ internal sealed class ShopGame : IDisposable
 
     public ShopProp Page => Shop.CurrentProp() ?? throw new Xunit.Sdk.XunitException("no page shown");
 
-    /// <summary>Opens the shop from the main menu's shop button, or as that button does while the menu has none, and lets the slide-in finish.</summary>
+    /// <summary>Waits out the menu's landing cover, opens the shop with the menu's shop button and lets the slide-in finish.</summary>
     public void Open()
     {
-        if (GameObject.Find("ShopButton") is { activeInHierarchy: true })
-        {
-            Host.Click("ShopButton");
-        }
-        else
-        {
-            CameraFollow._instance!.ShopPos();
-            UIManager._instance!.MainPanel?.SetActive(false);
-            ShopObject.SetActive(true);
-        }
+        if (Time.time < MainPanel.LandingSeconds + 0.1f) Host.Step(MainPanel.LandingSeconds + 0.2 - Time.time);
+        Host.Click("ShopButton");
         Host.Step(1.2);
     }
 

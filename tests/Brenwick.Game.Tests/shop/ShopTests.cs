@@ -293,6 +293,7 @@ public class ShopTests
         using var game = new ShopGame();
         game.Open();
         ShopPanel shop = game.Shop;
+        Assert.False(UIManager._instance!.MainPanel!.activeSelf, "the menu makes way for the shop");
         Assert.Equal(CameraFollow.ShopPose, CameraFollow._instance!.Pos);
         Assert.Equal(ShopPanel.BgShownY, shop.BgAni!.anchoredPosition.y, 3);
         for (int i = 0; i < shop.ButAni.Count; i++)
@@ -313,8 +314,7 @@ public class ShopTests
         Assert.Equal(ShopPanel.BgHiddenY, shop.BgAni.anchoredPosition.y);
         for (int i = 0; i < shop.ButAni.Count; i++)
             Assert.Equal(i < 3 ? -80f : 80f, shop.ButAni[i].anchoredPosition.x);
-        GameObject? menu = UIManager._instance!.MainPanel;
-        if (menu != null) Assert.True(menu.activeSelf);
+        Assert.True(UIManager._instance!.MainPanel!.activeSelf, "the menu is back");
         game.Host.Step(1.0);
         Assert.Equal(CameraFollow.StartPos, CameraFollow._instance.Pos);
         Assert.Equal(-80f, shop.ButAni[0].anchoredPosition.x);
