@@ -70,6 +70,12 @@ public static class PullerModels
         Hex("#E8453C"), Hex("#2FB36A"), Hex("#F7B928"), Hex("#8E5BD8"), Hex("#25C4D8"), Hex("#FF7AB6"),
     ];
 
+    /// <summary>The colour of shoes <paramref name="style"/> (0 … 5); the shop's pictures use it too.</summary>
+    public static Color ShoeColour(int style) => ShoeColours[style];
+
+    /// <summary>The hair and beard colour of the woman or the man; the shop's pictures use it too.</summary>
+    public static Color HairColour(bool woman) => woman ? WomanHair : ManHair;
+
     private static Material? _hair, _shoes, _outfit;
     private static Mesh? _manTorso, _womanTorso, _manPants, _womanPants, _manHead, _womanHead, _manFeatures, _womanFeatures, _sleeve, _manLeg, _womanLeg, _armSkin, _legSkin, _neck;
     private static Mesh[]? _beards, _hairs, _shoeMeshes;
