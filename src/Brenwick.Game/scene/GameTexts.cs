@@ -14,5 +14,6 @@ public static class GameTexts
         foreach (string s in MenuTexts.Texts()) yield return s;
         foreach (string s in RunScreenTexts.Texts()) yield return s;
         foreach (string s in RewardWidgetTexts.Texts()) yield return s;
+        foreach (string s in ShopTexts.Texts()) yield return s;
     }
 }
