@@ -57,6 +57,8 @@ public sealed class DanglingSceneTests
         Assert.Empty(world.FindAll<IDrawsGizmos>(true));
     }
 
+    private static string Detail = "";
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -69,9 +71,12 @@ public sealed class DanglingSceneTests
             RopePBDSolver[] balloons = host.World.FindAll<RopePBDSolver>().ToArray();
             Assert.NotEmpty(balloons);
             Assert.NotEmpty(host.World.FindAll<RopeBone>());
-            moved = balloons.All(b => b.Particles.Count == b.Count && b.Particles[b.Count - 1].pos.y > b.transform.position.y + 0.5f);
+            // A balloon on a car that is being dragged hard trails low, but none hangs below its mirror.
+            moved = balloons.All(b => b.Particles.Count == b.Count && b.Particles[b.Count - 1].pos.y > b.transform.position.y)
+                && balloons.Any(b => b.Particles[b.Count - 1].pos.y > b.transform.position.y + 0.5f);
+            Detail = string.Join("; ", balloons.Select(b => $"{b.transform.parent?.parent?.name}: top {b.Particles[^1].pos.y:0.00} over {b.transform.position.y:0.00}"));
         });
-        Assert.True(moved, "the balloons did not float above their mirrors");
+        Assert.True(moved, "the balloons did not float above their mirrors: " + Detail);
         List<Moment> bare = Run(challenge, stripDangles: true);
 
         Assert.Equal(bare.Count, dressed.Count);

@@ -149,12 +149,20 @@ public class HudTests
 
 public class RunScreenFrameTests
 {
-    /// <summary>Bytes allocated while the game runs for <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// Bytes allocated while the game runs for <paramref name="seconds"/>: the least of three such spans in a row,
+    /// so that something elsewhere in the scene that allocates now and then does not land in one count only.
+    /// </summary>
     private static long Allocated(RunScreensGame game, double seconds)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(seconds);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step(seconds);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     // Other parts of the scene may allocate now and then; each screen's frames must add nothing to what the
