@@ -93,11 +93,12 @@ public class Day7 : Behaviour
         if (!PlayerPrefs.HasKey(LoginDaysKey)) PlayerPrefs.SetInt(LoginDaysKey, 0);
         loginDays = PlayerPrefs.GetInt(LoginDaysKey);
         InitTodays();
-        if (loginDays >= Days)
-        {
-            loginDays = Days;
-            SetRewardState();
-        }
+        // A save holding today's date without a counted day (damaged or edited) shows day 1 rather than no day.
+        if (loginDays < 1) loginDays = 1;
+        // From the seventh counted day on, day 7 stays current (the stored count keeps growing). Its
+        // unclaimed reward shows only the claim buttons, as every other day does; the after-claim buttons
+        // come with the claim.
+        if (loginDays >= Days) loginDays = Days;
 
         Transform content = ContentObject.transform;
         for (int i = 0; i < Days; i++)
