@@ -71,6 +71,8 @@ public static partial class MainScene
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = size;
         text.resizeTextMinSize = Math.Min(size, 26);
+        // One line: a long wording shrinks to fit rather than wrapping.
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         LanguageText lang = text.gameObject.AddComponent<LanguageText>();
         lang.EnglishStr = en;
         lang.ChineseStr = zh;
@@ -94,6 +96,9 @@ public static partial class MainScene
     private static Button CloseCross(Transform window, string name, RewardKit kit)
         => UIBuild.Button(window, name, UIPlace.TopRight(20f, 20f, 120f, 120f), kit.Cross);
 
+    // Chinese wordings spell small numbers out: the Chinese face has no Latin digits of its own.
+    private static readonly string[] ChineseDigits = ["零", "一", "二", "三", "四", "五", "六", "七", "八", "九"];
+
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- seven-day sign-in ----
@@ -105,7 +110,7 @@ public static partial class MainScene
 
     private static Day7 BuildDay7(Transform canvas, RewardKit kit)
     {
-        (GameObject go, RectTransform window) = RewardFrame(canvas, kit, Day7PanelName, 980f, 1320f, 30f, "Daily Sign-in", "七日签到");
+        (GameObject go, RectTransform window) = RewardFrame(canvas, kit, Day7PanelName, 980f, 1400f, 20f, "Daily Sign-in", "七日签到");
         Day7 panel = go.AddComponent<Day7>();
         Caption(window, "Day7Hint", UIPlace.Top(0f, -96f, 860f, 60f), "Come back every day for bigger rewards!", "每天签到，奖励越来越丰厚！", RewardBodySize, RewardInk);
 
@@ -115,7 +120,7 @@ public static partial class MainScene
         panel._TodaySprite = RewardArt.DayBand(true);
         panel._DefaultSprite = RewardArt.DayBand(false);
 
-        RectTransform content = UIBuild.Node(window, "Day7Tiles", UIPlace.Center(0f, 170f, 900f, 660f));
+        RectTransform content = UIBuild.Node(window, "Day7Tiles", UIPlace.Center(0f, 200f, 900f, 660f));
         panel.ContentObject = content.gameObject;
         for (int i = 0; i < Day7.Days; i++)
         {
@@ -123,12 +128,12 @@ public static partial class MainScene
             int w = big ? BigTileWidth : DayTileWidth, h = big ? BigTileHeight : DayTileHeight;
             panel._RewardTypes[i]._Sprite = RewardArt.DayTile(i, w, h, big);
             UIPlace place = big
-                ? UIPlace.Center(0f, -272f, w + 2 * margin, h + 2 * margin)
+                ? UIPlace.Center(0f, -290f, w + 2 * margin, h + 2 * margin)
                 : UIPlace.Center((i % 3 - 1) * 292f, i < 3 ? 165f : -165f, w + 2 * margin, h + 2 * margin);
             Image tile = UIBuild.Image(big ? window : content, "Day7Tile" + i, place, panel._RewardTypes[i]._Sprite, raycastTarget: false);
             Image marker = UIBuild.Image(tile.transform, "Day7Tile" + i + "Marker",
                 big ? UIPlace.Top(0f, -margin - 14f, 300f, 62f) : UIPlace.Top(0f, -margin - 14f, 230f, 62f), panel._DefaultSprite, raycastTarget: false);
-            Caption(marker.transform, "Day7Tile" + i + "Day", UIPlace.Fill(8f, 4f, 8f, 2f), "Day " + (i + 1), "第" + (i + 1) + "天", 36, Palette.Cream);
+            Caption(marker.transform, "Day7Tile" + i + "Day", UIPlace.Fill(8f, 4f, 8f, 2f), "Day " + (i + 1), "第" + ChineseDigits[i + 1] + "天", 36, Palette.Cream);
             Text amount = UIBuild.Text(tile.transform, "Amount",
                 big ? UIPlace.Center(150f, -18f, 420f, 110f) : UIPlace.Bottom(0f, margin + 12f, 240f, 64f),
                 Number(RewardTuning.SignInGold[i]), big ? 92 : 50, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
@@ -334,8 +339,8 @@ public static partial class MainScene
             ? Caption(window, prefix + "Hint", UIPlace.Bottom(0f, 232f, 900f, 60f), labelEn, labelZh, RewardBodySize, RewardInk)
             : UIBuild.Text(window, prefix + "Hint", UIPlace.Bottom(0f, 232f, 900f, 60f), "1", 52, RewardInk, TextAnchor.MiddleCenter, bold: true);
         Button back = RewardButton(window, prefix + "BackButton", UIPlace.Bottom(-300f, 70f, 280f, 140f), kit.Grey, kit, "Give up", "放弃");
-        Button once = RewardButton(window, prefix + "OnceButton", UIPlace.Bottom(0f, 70f, 280f, 140f), kit.Orange, kit, "Open 1", "开1个", video: true);
-        Button three = RewardButton(window, prefix + "ThreeButton", UIPlace.Bottom(300f, 70f, 280f, 140f), kit.Orange, kit, "Open 3", "开3个", video: true);
+        Button once = RewardButton(window, prefix + "OnceButton", UIPlace.Bottom(0f, 70f, 280f, 140f), kit.Orange, kit, "Open 1", "开一个", video: true);
+        Button three = RewardButton(window, prefix + "ThreeButton", UIPlace.Bottom(300f, 70f, 280f, 140f), kit.Orange, kit, "Open 3", "开三个", video: true);
         back.gameObject.SetActive(false);
         once.gameObject.SetActive(false);
         three.gameObject.SetActive(false);

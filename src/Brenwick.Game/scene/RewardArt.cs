@@ -214,15 +214,19 @@ public static class RewardArt
         }
         else
         {
-            p.Paint(IconPainter.Disc(64f, 66f, 56f), new Color(1f, 0.9f, 0.45f, 0.45f));
-            p.Sticker(IconPainter.Polygon(4f, new(14f, 74f), new(114f, 74f), new(104f, 114f), new(24f, 114f)), wood, Outline, 5f);
-            p.Paint(IconPainter.Box(64f, 78f, 48f, 3f, 1f), band);
-            Coin(p, 46f, 70f, 16f);
-            Coin(p, 80f, 72f, 16f);
-            Coin(p, 63f, 78f, 18f);
+            // The lid stands open behind the gold; the box's front hides the rest of the hoard.
+            p.Paint(IconPainter.Disc(64f, 74f, 58f), new Color(1f, 0.9f, 0.45f, 0.5f));
+            p.Sticker(IconPainter.Box(64f, 98f, 48f, 20f, 12f), wood, Outline, 5f);
+            p.Paint(IconPainter.Box(64f, 96f, 38f, 12f, 6f), Color.FromHex("#6E3A18"));
+            p.Paint(IconPainter.Box(64f, 112f, 48f, 3f, 1f), band);
+            Coin(p, 42f, 70f, 15f);
+            Coin(p, 86f, 70f, 15f);
+            Coin(p, 64f, 76f, 18f);
             p.Sticker(IconPainter.Box(64f, 40f, 50f, 26f, 6f), woodDark, Outline, 5f);
+            p.Paint(IconPainter.Box(64f, 60f, 50f, 4f, 1f), band);
             p.Paint(IconPainter.Box(30f, 40f, 5f, 24f, 2f), band);
             p.Paint(IconPainter.Box(98f, 40f, 5f, 24f, 2f), band);
+            p.Sticker(IconPainter.Box(64f, 52f, 10f, 9f, 3f), CoinFace, Outline, 3f, 0.1f);
         }
         return p.ToSprite(shut ? "Chest Shut" : "Chest Open");
     }
