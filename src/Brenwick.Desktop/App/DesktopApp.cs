@@ -43,26 +43,34 @@ public static class DesktopApp
             return ExitBadOptions;
         }
 
-        if (DisplayProbe.WhyNoDisplay() is { } why)
-        {
-            Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
-            return ExitNoWindow;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+        // If GLFW cannot connect to the display, Raylib carries on into a crash; the probe's connection,
+        // held until the window is up, keeps that from happening (see DisplayProbe). A run that finds the
+        // window still open (left so by KeepWindowOpen) takes it over.
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
-            return ExitNoWindow;
+            using DisplayProbe.Connection? display = DisplayProbe.Open(out string? why);
+            if (display is null)
+            {
+                Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
+                return ExitNoWindow;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
+                return ExitNoWindow;
+            }
         }
+        else Raylib.SetWindowSize(DesignWidth, DesignHeight);
 
         var owned = new List<IDisposable>();
         try
         {
             Raylib.SetWindowMinSize(DesignWidth / 3, DesignHeight / 3);
-            if (!screenshot) Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(screenshot ? 0 : 60);
             return Loop(options, setup, screenshot, owned);
         }
         catch (Exception e)
@@ -84,9 +92,15 @@ public static class DesktopApp
                     Console.Error.WriteLine($"Brenwick: while unloading: {e.Message}");
                 }
             }
-            Raylib.CloseWindow();
+            if (!KeepWindowOpen) Raylib.CloseWindow();
         }
     }
+
+    /// <summary>
+    /// Leaves the window open when a run ends, for the next run in this process (the shell's tests run the
+    /// shell many times in one process). The game itself runs once and closes it.
+    /// </summary>
+    internal static bool KeepWindowOpen { get; set; }
 
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
