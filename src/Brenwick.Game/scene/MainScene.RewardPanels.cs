@@ -57,14 +57,14 @@ public static partial class MainScene
         Image dim = UIBuild.Panel(canvas, name, UIPlace.Fill(), null, RewardDim);
         RectTransform window = UIBuild.Image(dim.transform, name + "Window", UIPlace.Center(0f, y, width, height), kit.Window).rectTransform;
         Image ribbon = UIBuild.Image(window, name + "Ribbon", UIPlace.Top(0f, 56f, 660f, 130f), kit.Ribbon, raycastTarget: false);
-        Text title = Caption(ribbon.transform, name + "Title", UIPlace.Fill(20f, 12f, 20f, 0f), en, zh, RewardTitleSize, Palette.Cream);
+        Text title = RewardCaption(ribbon.transform, name + "Title", UIPlace.Fill(20f, 12f, 20f, 0f), en, zh, RewardTitleSize, Palette.Cream);
         title.outlineColor = Color.FromHex("#8A1E16");
         title.outlineWidth = 5f;
         return (dim.gameObject, window);
     }
 
     /// <summary>A caption in both languages (bold, fitted to its box on one line or two).</summary>
-    private static Text Caption(Transform parent, string name, UIPlace place, string en, string zh, int size, Color color)
+    private static Text RewardCaption(Transform parent, string name, UIPlace place, string en, string zh, int size, Color color)
     {
         bool chinese = GameManager.LanguageIsChinese();
         Text text = UIBuild.Text(parent, name, place, chinese ? zh : en, size, color, TextAnchor.MiddleCenter, bold: true);
@@ -86,37 +86,37 @@ public static partial class MainScene
         button.GetComponent<Image>()!.type = Image.Type.Sliced;
         float h = place.sizeDelta.y;
         float left = video ? 96f : 24f;
-        Text text = Caption(button.transform, name + "Text", UIPlace.Fill(left, 14f, 24f, 4f), en, zh, RewardButtonTextSize, Palette.Cream);
+        Text text = RewardCaption(button.transform, name + "Text", UIPlace.Fill(left, 14f, 24f, 4f), en, zh, RewardButtonTextSize, Palette.Cream);
         text.outlineColor = new Color(0.15f, 0.1f, 0.08f, 0.8f);
         text.outlineWidth = 4f;
         if (video) UIBuild.Image(button.transform, name + "Video", UIPlace.Left(18f, 4f, h * 0.55f, h * 0.55f), kit.Video, raycastTarget: false);
         return button;
     }
 
-    private static Button CloseCross(Transform window, string name, RewardKit kit)
+    private static Button RewardCloseCross(Transform window, string name, RewardKit kit)
         => UIBuild.Button(window, name, UIPlace.TopRight(20f, 20f, 120f, 120f), kit.Cross);
 
     // Chinese wordings spell small numbers out: the Chinese face has no Latin digits of its own.
-    private static readonly string[] ChineseDigits = ["零", "一", "二", "三", "四", "五", "六", "七", "八", "九"];
+    private static readonly string[] RewardChineseDigits = ["零", "一", "二", "三", "四", "五", "六", "七", "八", "九"];
 
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string RewardNumber(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- seven-day sign-in ----
 
-    private const int DayTileWidth = 270;
-    private const int DayTileHeight = 300;
-    private const int BigTileWidth = 880;
-    private const int BigTileHeight = 250;
+    private const int SignInTileWidth = 270;
+    private const int SignInTileHeight = 300;
+    private const int SignInBigTileWidth = 880;
+    private const int SignInBigTileHeight = 250;
 
     private static Day7 BuildDay7(Transform canvas, RewardKit kit)
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, Day7PanelName, 980f, 1400f, 20f, "Daily Sign-in", "七日签到");
         Day7 panel = go.AddComponent<Day7>();
-        Caption(window, "Day7Hint", UIPlace.Top(0f, -96f, 860f, 60f), "Come back every day for bigger rewards!", "每天签到，奖励越来越丰厚！", RewardBodySize, RewardInk);
+        RewardCaption(window, "Day7Hint", UIPlace.Top(0f, -96f, 860f, 60f), "Come back every day for bigger rewards!", "每天签到，奖励越来越丰厚！", RewardBodySize, RewardInk);
 
         int margin = RewardArt.TileMargin;
-        panel._OpenSprite = RewardArt.ClaimedTile(DayTileWidth, DayTileHeight, "Day Claimed");
-        panel._7OpenSprite = RewardArt.ClaimedTile(BigTileWidth, BigTileHeight, "Day 7 Claimed");
+        panel._OpenSprite = RewardArt.ClaimedTile(SignInTileWidth, SignInTileHeight, "Day Claimed");
+        panel._7OpenSprite = RewardArt.ClaimedTile(SignInBigTileWidth, SignInBigTileHeight, "Day 7 Claimed");
         panel._TodaySprite = RewardArt.DayBand(true);
         panel._DefaultSprite = RewardArt.DayBand(false);
 
@@ -125,7 +125,7 @@ public static partial class MainScene
         for (int i = 0; i < Day7.Days; i++)
         {
             bool big = i == Day7.Days - 1;
-            int w = big ? BigTileWidth : DayTileWidth, h = big ? BigTileHeight : DayTileHeight;
+            int w = big ? SignInBigTileWidth : SignInTileWidth, h = big ? SignInBigTileHeight : SignInTileHeight;
             panel._RewardTypes[i]._Sprite = RewardArt.DayTile(i, w, h, big);
             UIPlace place = big
                 ? UIPlace.Center(0f, -290f, w + 2 * margin, h + 2 * margin)
@@ -133,10 +133,10 @@ public static partial class MainScene
             Image tile = UIBuild.Image(big ? window : content, "Day7Tile" + i, place, panel._RewardTypes[i]._Sprite, raycastTarget: false);
             Image marker = UIBuild.Image(tile.transform, "Day7Tile" + i + "Marker",
                 big ? UIPlace.Top(0f, -margin - 14f, 300f, 62f) : UIPlace.Top(0f, -margin - 14f, 230f, 62f), panel._DefaultSprite, raycastTarget: false);
-            Caption(marker.transform, "Day7Tile" + i + "Day", UIPlace.Fill(8f, 4f, 8f, 2f), "Day " + (i + 1), "第" + ChineseDigits[i + 1] + "天", 36, Palette.Cream);
+            RewardCaption(marker.transform, "Day7Tile" + i + "Day", UIPlace.Fill(8f, 4f, 8f, 2f), "Day " + (i + 1), "第" + RewardChineseDigits[i + 1] + "天", 36, Palette.Cream);
             Text amount = UIBuild.Text(tile.transform, "Amount",
                 big ? UIPlace.Center(150f, -18f, 420f, 110f) : UIPlace.Bottom(0f, margin + 12f, 240f, 64f),
-                Number(RewardTuning.SignInGold[i]), big ? 92 : 50, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
+                RewardNumber(RewardTuning.SignInGold[i]), big ? 92 : 50, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
             amount.outlineColor = new Color(0.23f, 0.12f, 0.05f, 0.9f);
             amount.outlineWidth = big ? 6f : 4f;
             if (big) panel.Day7Object = tile.gameObject;
@@ -155,17 +155,17 @@ public static partial class MainScene
 
     // ---- lucky wheel ----
 
-    private const float WheelDiameter = 760f;
-    private const float WheelY = 70f;
+    private const float RouletteDiameter = 760f;
+    private const float RouletteY = 70f;
 
     private static Roulette BuildRoulette(Transform canvas, RewardKit kit)
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, RoulettePanelName, 980f, 1380f, 0f, "Lucky Wheel", "幸运大转盘");
         Roulette panel = go.AddComponent<Roulette>();
-        Caption(window, "RouletteHint", UIPlace.Top(0f, -96f, 860f, 60f), "One free spin a day - every prize once!", "每天免费一次，每个奖品只能抽中一次！", RewardBodySize, RewardInk);
+        RewardCaption(window, "RouletteHint", UIPlace.Top(0f, -96f, 860f, 60f), "One free spin a day - every prize once!", "每天免费一次，每个奖品只能抽中一次！", RewardBodySize, RewardInk);
 
-        UIBuild.Image(window, "RouletteRim", UIPlace.Center(0f, WheelY, WheelDiameter + 110f, WheelDiameter + 110f), RewardArt.WheelRim(), raycastTarget: false);
-        RectTransform disc = UIBuild.Image(window, "RouletteDisc", UIPlace.Center(0f, WheelY, WheelDiameter, WheelDiameter), RewardArt.WheelDisc(), raycastTarget: false).rectTransform;
+        UIBuild.Image(window, "RouletteRim", UIPlace.Center(0f, RouletteY, RouletteDiameter + 110f, RouletteDiameter + 110f), RewardArt.WheelRim(), raycastTarget: false);
+        RectTransform disc = UIBuild.Image(window, "RouletteDisc", UIPlace.Center(0f, RouletteY, RouletteDiameter, RouletteDiameter), RewardArt.WheelDisc(), raycastTarget: false).rectTransform;
         panel._PanBg = disc;
 
         // The prizes, each turned to its sector (sector k is 45·k degrees clockwise from the top).
@@ -174,7 +174,7 @@ public static partial class MainScene
             RectTransform sector = UIBuild.Node(disc, "RouletteSector" + k, UIPlace.Center(0f, 0f, 10f, 10f));
             sector.localEulerAngles = new Vector3(0f, 0f, -k * Roulette.SectorAngle);
             UIBuild.Image(sector, "RouletteCoin" + k, UIPlace.Center(0f, 150f, 130f, 130f), kit.Coin, raycastTarget: false);
-            Text prize = UIBuild.Text(sector, "RoulettePrize" + k, UIPlace.Center(0f, 255f, 200f, 76f), Number(RewardTuning.WheelPrizes[k]), 58, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
+            Text prize = UIBuild.Text(sector, "RoulettePrize" + k, UIPlace.Center(0f, 255f, 200f, 76f), RewardNumber(RewardTuning.WheelPrizes[k]), 58, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
             prize.outlineColor = new Color(0.2f, 0.1f, 0.1f, 0.85f);
             prize.outlineWidth = 5f;
         }
@@ -185,8 +185,8 @@ public static partial class MainScene
         const float pivotOut = 0.3f;
         for (int k = Roulette.Sectors - 1; k >= 0; k--)
         {
-            float a = k * Roulette.SectorAngle * Mathf.Deg2Rad, r = WheelDiameter * pivotOut;
-            Image won = UIBuild.Image(disc, "RouletteWon" + k, UIPlace.Center(0f, 0f, WheelDiameter, WheelDiameter), wedge, raycastTarget: false);
+            float a = k * Roulette.SectorAngle * Mathf.Deg2Rad, r = RouletteDiameter * pivotOut;
+            Image won = UIBuild.Image(disc, "RouletteWon" + k, UIPlace.Center(0f, 0f, RouletteDiameter, RouletteDiameter), wedge, raycastTarget: false);
             RectTransform rt = won.rectTransform;
             rt.pivot = new Vector2(0.5f, 0.5f + pivotOut);
             rt.anchoredPosition = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
@@ -195,20 +195,20 @@ public static partial class MainScene
             won.gameObject.SetActive(false);
         }
 
-        UIBuild.Image(window, "RouletteCap", UIPlace.Center(0f, WheelY, 170f, 170f), RewardArt.WheelCap(), raycastTarget: false);
-        UIBuild.Image(window, "RoulettePointer", UIPlace.Center(0f, WheelY + WheelDiameter * 0.5f + 10f, 120f, 120f), RewardArt.Pointer(), raycastTarget: false);
+        UIBuild.Image(window, "RouletteCap", UIPlace.Center(0f, RouletteY, 170f, 170f), RewardArt.WheelCap(), raycastTarget: false);
+        UIBuild.Image(window, "RoulettePointer", UIPlace.Center(0f, RouletteY + RouletteDiameter * 0.5f + 10f, 120f, 120f), RewardArt.Pointer(), raycastTarget: false);
 
         panel._ButtonLuck = RewardButton(window, "RouletteSpinButton", UIPlace.Bottom(0f, 70f, 520f, 150f), kit.Green, kit, "Free spin", "免费抽奖");
         panel._ButtonVideo = RewardButton(window, "RouletteVideoSpinButton", UIPlace.Bottom(0f, 70f, 520f, 150f), kit.Orange, kit, "Spin again", "再抽一次", video: true);
         panel._ButtonTomorrow = RewardButton(window, "RouletteTomorrowButton", UIPlace.Bottom(0f, 70f, 520f, 150f), kit.Blue, kit, "See you tomorrow", "明天再来");
-        panel._ButtonClose = CloseCross(window, "RouletteCloseButton", kit);
+        panel._ButtonClose = RewardCloseCross(window, "RouletteCloseButton", kit);
         panel._ButtonVideo.gameObject.SetActive(false);
         panel._ButtonTomorrow.gameObject.SetActive(false);
 
         // The reward pop-up: an amount taken as it is, or eightfold by video.
         Image tost = UIBuild.Panel(go.transform, "RouletteTost", UIPlace.Fill(), null, new Color(0f, 0f, 0f, 0.5f));
         RectTransform box = UIBuild.Image(tost.transform, "RouletteTostWindow", UIPlace.Center(0f, 0f, 760f, 600f), kit.Window).rectTransform;
-        Caption(box, "RouletteTostTitle", UIPlace.Top(0f, -50f, 660f, 70f), "You won", "恭喜获得", 56, RewardInk);
+        RewardCaption(box, "RouletteTostTitle", UIPlace.Top(0f, -50f, 660f, 70f), "You won", "恭喜获得", 56, RewardInk);
         UIBuild.Image(box, "RouletteTostCoin", UIPlace.Center(-130f, 40f, 130f, 130f), kit.Coin, raycastTarget: false);
         panel._TostText = UIBuild.Text(box, "RouletteTostAmount", UIPlace.Center(70f, 40f, 280f, 120f), "0", 96, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         panel._TostText.outlineColor = RewardInk;
@@ -222,16 +222,16 @@ public static partial class MainScene
 
     // ---- card flips ----
 
-    private const int CardWidth = 270;
-    private const int CardHeight = 400;
-    private const float CardSpacing = 305f;
-    private const float CardsY = 20f;
+    private const int FlopCardWidth = 270;
+    private const int FlopCardHeight = 400;
+    private const float FlopCardSpacing = 305f;
+    private const float FlopCardsY = 20f;
 
     /// <summary>The cards' shared pictures.</summary>
-    private sealed class CardArt
+    private sealed class FlopCardArt
     {
-        public readonly Sprite Back = RewardArt.Card(true, CardWidth, CardHeight);
-        public readonly Sprite Face = RewardArt.Card(false, CardWidth, CardHeight);
+        public readonly Sprite Back = RewardArt.Card(true, FlopCardWidth, FlopCardHeight);
+        public readonly Sprite Face = RewardArt.Card(false, FlopCardWidth, FlopCardHeight);
         public readonly Sprite Pattern = RewardArt.CardPattern();
         public readonly Sprite Gold = Bigger(RewardArt.CoinPile(5));
         public readonly Sprite Closed = Bigger(RewardArt.Mystery());
@@ -243,19 +243,19 @@ public static partial class MainScene
     }
 
     /// <summary>The glow, the three card backs and the three reward faces of a card panel.</summary>
-    private static (GameObject Fx, GameObject Backs, GameObject Faces) BuildCards(RectTransform window, string prefix, CardArt art, RewardKit kit)
+    private static (GameObject Fx, GameObject Backs, GameObject Faces) BuildFlopCards(RectTransform window, string prefix, FlopCardArt art, RewardKit kit)
     {
-        RectTransform fx = UIBuild.Node(window, prefix + "Glow", UIPlace.Center(0f, CardsY, 10f, 10f));
+        RectTransform fx = UIBuild.Node(window, prefix + "Glow", UIPlace.Center(0f, FlopCardsY, 10f, 10f));
         UIBuild.Image(fx, prefix + "GlowRays", UIPlace.Center(0f, 0f, 1000f, 1000f), art.Rays, raycastTarget: false);
         Image second = UIBuild.Image(fx, prefix + "GlowRays2", UIPlace.Center(0f, 0f, 760f, 760f), art.Rays, new Color(1f, 1f, 1f, 0.6f), raycastTarget: false);
         second.rectTransform.localEulerAngles = new Vector3(0f, 0f, 15f);
 
-        RectTransform backs = UIBuild.Node(window, prefix + "Cards", UIPlace.Center(0f, CardsY, 960f, 480f));
-        RectTransform faces = UIBuild.Node(window, prefix + "Faces", UIPlace.Center(0f, CardsY, 960f, 480f));
+        RectTransform backs = UIBuild.Node(window, prefix + "Cards", UIPlace.Center(0f, FlopCardsY, 960f, 480f));
+        RectTransform faces = UIBuild.Node(window, prefix + "Faces", UIPlace.Center(0f, FlopCardsY, 960f, 480f));
         Vector2 cardSize = new(art.Back.rect.width, art.Back.rect.height);
         for (int k = 0; k < FlopDeck.Cards; k++)
         {
-            float x = (k - 1) * CardSpacing;
+            float x = (k - 1) * FlopCardSpacing;
             Button card = UIBuild.Button(backs, prefix + "Card" + k, UIPlace.Center(x, 0f, cardSize.x, cardSize.y), art.Back);
             card.disabledColor = Color.white;
             Image video = UIBuild.Image(card.transform, prefix + "Card" + k + "Video", UIPlace.Bottom(0f, 46f, 100f, 100f), kit.Video, raycastTarget: false);
@@ -277,9 +277,9 @@ public static partial class MainScene
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, FlopPanelName, 1000f, 1120f, 40f, "Flip a Card", "翻牌赢金币");
         Flop panel = go.AddComponent<Flop>();
-        Caption(window, "FlopHint", UIPlace.Top(0f, -96f, 880f, 60f), "Two cards are free - the last one is the best!", "前两张免费，最后一张奖励最多！", RewardBodySize, RewardInk);
-        var art = new CardArt();
-        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildCards(window, "Flop", art, kit);
+        RewardCaption(window, "FlopHint", UIPlace.Top(0f, -96f, 880f, 60f), "Two cards are free - the last one is the best!", "前两张免费，最后一张奖励最多！", RewardBodySize, RewardInk);
+        var art = new FlopCardArt();
+        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildFlopCards(window, "Flop", art, kit);
         panel._ButtonDefautSprite = art.Back;
         panel._ButtonOkSprite = art.Face;
         panel._GoldIcon = art.Gold;
@@ -293,9 +293,9 @@ public static partial class MainScene
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, FlopAllPanelName, 1000f, 1120f, 40f, "Flip a Card", "翻牌赢金币");
         FlopAll panel = go.AddComponent<FlopAll>();
-        Caption(window, "FlopAllHint", UIPlace.Top(0f, -96f, 880f, 60f), "Two cards are free - open the last one too?", "前两张免费，最后一张也要翻开吗？", RewardBodySize, RewardInk);
-        var art = new CardArt();
-        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildCards(window, "FlopAll", art, kit);
+        RewardCaption(window, "FlopAllHint", UIPlace.Top(0f, -96f, 880f, 60f), "Two cards are free - open the last one too?", "前两张免费，最后一张也要翻开吗？", RewardBodySize, RewardInk);
+        var art = new FlopCardArt();
+        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildFlopCards(window, "FlopAll", art, kit);
         panel._ButtonDefautSprite = art.Back;
         panel._ButtonOkSprite = art.Face;
         panel._GoldIcon = art.Gold;
@@ -310,7 +310,7 @@ public static partial class MainScene
     // ---- chests ----
 
     /// <summary>The chest grid shared by both chest panels; returns its buttons and labels.</summary>
-    private static (GameObject Content, Button Back, Button Once, Button Three, Text Label, GameObject Tip) BuildChests(
+    private static (GameObject Content, Button Back, Button Once, Button Three, Text Label, GameObject Tip) BuildRewardChests(
         RectTransform window, string prefix, RewardKit kit, bool markers, string labelEn, string labelZh)
     {
         Sprite slot = RewardArt.Slot(Color.FromHex("#FFF0D2"), "Chest Slot");
@@ -336,7 +336,7 @@ public static partial class MainScene
 
         // Without a wording the label is a bare number (the openings left), written by the panel.
         Text label = labelEn.Length > 0
-            ? Caption(window, prefix + "Hint", UIPlace.Bottom(0f, 232f, 900f, 60f), labelEn, labelZh, RewardBodySize, RewardInk)
+            ? RewardCaption(window, prefix + "Hint", UIPlace.Bottom(0f, 232f, 900f, 60f), labelEn, labelZh, RewardBodySize, RewardInk)
             : UIBuild.Text(window, prefix + "Hint", UIPlace.Bottom(0f, 232f, 900f, 60f), "1", 52, RewardInk, TextAnchor.MiddleCenter, bold: true);
         Button back = RewardButton(window, prefix + "BackButton", UIPlace.Bottom(-300f, 70f, 280f, 140f), kit.Grey, kit, "Give up", "放弃");
         Button once = RewardButton(window, prefix + "OnceButton", UIPlace.Bottom(0f, 70f, 280f, 140f), kit.Orange, kit, "Open 1", "开一个", video: true);
@@ -347,7 +347,7 @@ public static partial class MainScene
         label.gameObject.SetActive(false);
 
         Image tip = UIBuild.Image(window, prefix + "Tip", UIPlace.Center(0f, 140f, 720f, 130f), RewardArt.Slot(new Color(0.16f, 0.11f, 0.11f, 0.9f), "Tip Back"), raycastTarget: false);
-        Caption(tip.transform, prefix + "TipText", UIPlace.Fill(20f), "No openings left", "开启次数不足", 46, Palette.Cream);
+        RewardCaption(tip.transform, prefix + "TipText", UIPlace.Fill(20f), "No openings left", "开启次数不足", 46, Palette.Cream);
         tip.gameObject.SetActive(false);
         return (content.gameObject, back, once, three, label, tip.gameObject);
     }
@@ -355,9 +355,9 @@ public static partial class MainScene
     private static NewRewardBox BuildNewRewardBox(Transform canvas, RewardKit kit)
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, RewardBoxPanelName, 1000f, 1560f, 0f, "Treasure Chests", "幸运宝箱");
-        Caption(window, "RewardBoxIntro", UIPlace.Top(0f, -96f, 880f, 60f), "Open two chests for free!", "免费开启两个宝箱！", RewardBodySize, RewardInk);
+        RewardCaption(window, "RewardBoxIntro", UIPlace.Top(0f, -96f, 880f, 60f), "Open two chests for free!", "免费开启两个宝箱！", RewardBodySize, RewardInk);
         (GameObject content, Button back, Button once, Button three, Text label, GameObject tip) =
-            BuildChests(window, "RewardBox", kit, markers: true, "Watch a video to open more chests", "观看视频开启更多宝箱");
+            BuildRewardChests(window, "RewardBox", kit, markers: true, "Watch a video to open more chests", "观看视频开启更多宝箱");
         NewRewardBox panel = go.AddComponent<NewRewardBox>();
         panel.ContentObject = content;
         panel._ButtonBack = back;
@@ -374,9 +374,9 @@ public static partial class MainScene
     private static RewardBox BuildPlainRewardBox(Transform canvas, RewardKit kit)
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, RewardBoxPlainPanelName, 1000f, 1560f, 0f, "Treasure Chests", "幸运宝箱");
-        Caption(window, "RewardBoxPlainIntro", UIPlace.Top(0f, -96f, 880f, 60f), "Open a chest for free!", "免费开启一个宝箱！", RewardBodySize, RewardInk);
+        RewardCaption(window, "RewardBoxPlainIntro", UIPlace.Top(0f, -96f, 880f, 60f), "Open a chest for free!", "免费开启一个宝箱！", RewardBodySize, RewardInk);
         (GameObject content, Button back, Button once, Button three, Text label, GameObject tip) =
-            BuildChests(window, "RewardBoxPlain", kit, markers: false, "", "");
+            BuildRewardChests(window, "RewardBoxPlain", kit, markers: false, "", "");
         RewardBox panel = go.AddComponent<RewardBox>();
         panel.ContentObject = content;
         panel._ButtonBack = back;
