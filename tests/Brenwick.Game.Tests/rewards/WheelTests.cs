@@ -192,4 +192,25 @@ public sealed class WheelTests
         Assert.False(w.Panel.gameObject.activeSelf);
         Assert.Equal(2, w.Closed);
     }
+
+    [Fact]
+    public void The_reward_pop_up_pays_its_amount_or_eight_times_it_by_video_when_the_coins_land()
+    {
+        using var w = new Wheel(RewardPanelGame.Monday);
+        w.Open();
+        Assert.False(w.Game.Shown("RouletteTost"));
+        w.Panel.ShowTost(50);
+        w.Game.Host.Frame();
+        w.Game.Click("RouletteTost8Button");
+        Assert.False(w.Game.Shown("RouletteTost"));
+        w.Game.Until(() => w.Won.Count == 1, 2.0, "the eightfold amount");
+        Assert.Equal(400, w.Won[0].Prize);
+
+        w.Panel.ShowTost(50);
+        w.Game.Host.Frame();
+        w.Game.Click("RouletteTostOkButton");
+        w.Game.Until(() => w.Won.Count == 2, 2.0, "the plain amount");
+        Assert.Equal(50, w.Won[1].Prize);
+        Assert.Same(w.Panel._TostText.transform, w.Won[1].From);
+    }
 }
