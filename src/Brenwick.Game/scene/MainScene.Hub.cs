@@ -25,17 +25,12 @@ public static partial class MainScene
     {
         var go = new GameObject(HubObjectName);
         PlanManager hub = go.AddComponent<PlanManager>();
-        hub.AdType = PlanManager.ADTYPE.抖音;
         hub._Canvas = parts.Canvas;
         hub._CoinTemplate = CoinTemplate();
         hub._TipsTrans = TipsTemplate();
         // The gold counter the coins fly to belongs to the main menu, which sets _endTran when it is built.
 
-        hub._StarReward = 0;
-        hub._AddReward = 10;
-        hub._AddTime = 60f;
-        hub._QClickReward = 200;
-        // The reward values of every feature; the online-time and quick-click ones there replace the above.
+        // The advert platform and every feature's reward values, from the one tuning table.
         RewardTuning.Apply(hub);
     }
 

@@ -25,7 +25,7 @@ public static partial class RewardTuning
     /// <summary>Wheel spins that land on a fixed sector: the biggest prize, sector 7, is won only on the eighth spin of a day.</summary>
     public static readonly int[] WheelLuck = [7];
 
-    /// <summary>Puts every configured value on the hub.</summary>
+    /// <summary>Puts every configured value on the hub (the online-time, quick-click and platform values are in the widgets' share of this table).</summary>
     public static void Apply(PlanManager hub)
     {
         hub.GoldArr = (int[])ChestGold.Clone();
@@ -37,9 +37,10 @@ public static partial class RewardTuning
         hub._FlopGoldArr = (int[])CardGold.Clone();
         hub._RewardData = (int[])WheelPrizes.Clone();
         hub.CustomLuck = (int[])WheelLuck.Clone();
-        ApplyWidgets(hub);
+        hub.AdType = AdType;
+        hub._StarReward = _StarReward;
+        hub._AddReward = _AddReward;
+        hub._AddTime = _AddTime;
+        hub._QClickReward = _QClickReward;
     }
-
-    /// <summary>The online-time and quick-click values.</summary>
-    static partial void ApplyWidgets(PlanManager hub);
 }
