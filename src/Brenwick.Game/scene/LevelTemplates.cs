@@ -57,6 +57,7 @@ public static class LevelTemplates
         a.Bomb = CarBombModel.Build(a.CarPos);
         WorldEffects.BuildRecordMarker(root.transform);
         Goal(root.transform, -LaneInner - 0.5f, LaneInner + 0.5f, wide: false);
+        TrackProps.Build(root.transform, a.Player, index);
         return root;
     }
 
