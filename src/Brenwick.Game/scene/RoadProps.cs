@@ -74,17 +74,17 @@ public static class RoadProps
         b.Cylinder(new Vector3(0f, 0.3f, 0f), 0.285f, 0.1f, red, 24);
         b.Cylinder(new Vector3(0f, 0.36f, 0f), 0.2f, 0.04f, red.Shade(0.25f), 20);
         // A lightning bolt on both sides of the label, so it shows whichever way the tub has turned.
-        foreach (float side in new[] { -1f, 1f })
+        for (int k = 0; k < 3; k++)
         {
-            Quaternion face = Quaternion.Euler(0f, side > 0f ? 0f : 180f, 0f);
+            Quaternion face = Quaternion.Euler(0f, k * 120f, 0f);
             Vector3 n = face * new Vector3(0f, 0f, 0.27f);
             b.Box(n + face * new Vector3(0.03f, 0.07f, 0f), new Vector3(0.07f, 0.16f, 0.03f), bolt, face * Quaternion.Euler(0f, 0f, -28f), 0.01f);
             b.Box(n + face * new Vector3(-0.01f, 0.005f, 0f), new Vector3(0.16f, 0.045f, 0.03f), bolt, face, 0.01f);
             b.Box(n + face * new Vector3(-0.04f, -0.07f, 0f), new Vector3(0.07f, 0.16f, 0.03f), bolt, face * Quaternion.Euler(0f, 0f, -28f), 0.01f);
         }
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
-            Quaternion turn = Quaternion.Euler(0f, 45f + i * 90f, 0f);
+            Quaternion turn = Quaternion.Euler(0f, 60f + i * 120f, 0f);
             b.Box(turn * new Vector3(0f, 0.02f, 0.266f), new Vector3(0.05f, 0.05f, 0.02f), red, turn, 0.02f);
         }
         return b.ToMesh("Protein Tub");
@@ -116,8 +116,11 @@ public static class RoadProps
         b.Cylinder(new Vector3(0f, h + 0.01f, 0f), d * 0.5f, w - 0.02f, wood.Shade(0.08f), AlongX, 24);
         foreach (float x in new[] { -1f, 1f })
         {
-            b.Cylinder(new Vector3(x * (w * 0.5f - 0.01f), h + 0.01f, 0f), d * 0.5f + 0.015f, 0.04f, gold, AlongX, 24);
-            b.Box(new Vector3(x * (w * 0.5f - 0.01f), h * 0.5f, 0f), new Vector3(0.05f, h + 0.02f, d + 0.03f), gold, 0.015f);
+            // Gold rims round the lid's ends, gold corner posts, and two gold bands over the whole chest.
+            b.Ring(new Vector3(x * (w * 0.5f - 0.01f), h + 0.01f, 0f), d * 0.5f, 0.1f, gold, AlongX, 24);
+            foreach (float z in new[] { -1f, 1f })
+                b.Box(new Vector3(x * (w * 0.5f - 0.01f), h * 0.5f, z * (d * 0.5f - 0.01f)), new Vector3(0.06f, h + 0.02f, 0.06f), gold, 0.015f);
+            b.Box(new Vector3(x * (w * 0.5f - 0.01f), 0.03f, 0f), new Vector3(0.06f, 0.06f, d + 0.02f), gold, 0.015f);
             b.Box(new Vector3(x * 0.2f, h * 0.5f, 0f), new Vector3(0.07f, h + 0.01f, d + 0.02f), gold.Shade(-0.08f), 0.015f);
             b.Cylinder(new Vector3(x * 0.2f, h + 0.01f, 0f), d * 0.5f + 0.012f, 0.07f, gold.Shade(-0.08f), AlongX, 24);
         }
@@ -290,9 +293,9 @@ public static class RoadProps
         Transform shadow = Shadow(model, new Vector3(radius * 2f, 1f, radius * 2f));
         shadow.localPosition = new Vector3(0f, -height + 0.02f, 0f);
         _glowMaterial ??= new Material("Prop Glow", Color.white, Shading.Additive);
-        var glowMaterial = new Material(_glowMaterial) { color = new Color(colour.r, colour.g, colour.b, 0.55f) };
+        var glowMaterial = new Material(_glowMaterial) { color = new Color(colour.r, colour.g, colour.b, 0.4f) };
         GameObject glow = Piece(model, "Glow", _glow ??= RingMesh(), glowMaterial, new Vector3(0f, -height + 0.03f, 0f));
-        glow.transform.localScale = new Vector3(radius * 1.2f, 1f, radius * 1.2f);
+        glow.transform.localScale = new Vector3(radius, 0.5f, radius);
     }
 
     private static Mesh DiscMesh(string name, Color c)
@@ -305,7 +308,7 @@ public static class RoadProps
     private static Mesh RingMesh()
     {
         var b = new MeshBuilder();
-        b.Ring(Vector3.zero, 1f, 0.08f, Color.white, Quaternion.identity, 32);
+        b.Ring(Vector3.zero, 1f, 0.05f, Color.white, Quaternion.identity, 32);
         return b.ToMesh("Prop Glow Ring");
     }
 }
