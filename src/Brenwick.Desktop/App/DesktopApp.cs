@@ -27,7 +27,7 @@ public static class DesktopApp
     private static readonly RlColor Letterbox = new(20, 18, 22, 255);
     private const int MaxLoggedPassErrors = 5;
 
-    /// <summary>Runs "play" until the window closes, or "screenshot": N frames, the last one written as a PNG. Returns the exit code.</summary>
+    /// <summary>Runs "play" until the window closes, or "screenshot": its steps, then N frames, the last one written as a PNG. Returns the exit code.</summary>
     public static int Run(ShellOptions options, ShellSetup? setup = null)
     {
         setup ??= new ShellSetup();
@@ -43,26 +43,33 @@ public static class DesktopApp
             return ExitBadOptions;
         }
 
-        if (DisplayProbe.WhyNoDisplay() is { } why)
-        {
-            Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
-            return ExitNoWindow;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+        // Raylib's window is opened once per process: bringing GLFW up again after closing it fails now and
+        // then to open the display, and Raylib then carries on into a crash. A run that finds the window
+        // still open (left so by KeepWindowOpen) takes it over.
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
-            return ExitNoWindow;
+            if (DisplayProbe.WhyNoDisplay() is { } why)
+            {
+                Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
+                return ExitNoWindow;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
+                return ExitNoWindow;
+            }
         }
+        else Raylib.SetWindowSize(DesignWidth, DesignHeight);
 
         var owned = new List<IDisposable>();
         try
         {
             Raylib.SetWindowMinSize(DesignWidth / 3, DesignHeight / 3);
-            if (!screenshot) Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(screenshot ? 0 : 60);
             return Loop(options, setup, screenshot, owned);
         }
         catch (Exception e)
@@ -84,9 +91,15 @@ public static class DesktopApp
                     Console.Error.WriteLine($"Brenwick: while unloading: {e.Message}");
                 }
             }
-            Raylib.CloseWindow();
+            if (!KeepWindowOpen) Raylib.CloseWindow();
         }
     }
+
+    /// <summary>
+    /// Leaves the window open when a run ends, for the next run in this process (the shell's tests run the
+    /// shell many times in one process). The game itself runs once and closes it.
+    /// </summary>
+    internal static bool KeepWindowOpen { get; set; }
 
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
@@ -104,6 +117,9 @@ public static class DesktopApp
         };
         var pointer = new WindowPointer { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
+        // A scripted screenshot is played by its steps' finger alone, whatever the mouse does.
+        ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
+        if (steps is not null) world.Input.Source = steps.Finger;
         world.Rendering.ScreenReader = view;
 
         ViewLayout layout = CurrentLayout();
@@ -130,6 +146,7 @@ public static class DesktopApp
 
         int frames = Math.Max(1, options.Frames);
         int passErrors = 0;
+        int framesAfterSteps = 0;
         for (int frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose()) return screenshot ? ExitFailed : ExitOk;
@@ -137,6 +154,20 @@ public static class DesktopApp
             layout = CurrentLayout();
             Apply(layout, world, view, pointer);
             pointer.Sample();
+            WindowPointer.SampleKeys(world.Input);
+            if (steps is not null && !steps.Done)
+            {
+                try
+                {
+                    steps.BeforeFrame(world);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"Brenwick: --steps: {e.Message}");
+                    return ExitFailed;
+                }
+            }
+            else framesAfterSteps++;
             world.Frame();
             setup.AfterFrame?.Invoke(world);
             if (world.Platform.QuitRequested && !screenshot) return ExitOk;
@@ -152,7 +183,7 @@ public static class DesktopApp
             Rlgl.PopMatrix();
             view.End();
 
-            bool last = screenshot && frame >= frames;
+            bool last = screenshot && framesAfterSteps >= frames;
             if (last && !view.ExportPng(options.OutFile!, out string? why))
             {
                 Console.Error.WriteLine($"Brenwick: screenshot failed: {why}");

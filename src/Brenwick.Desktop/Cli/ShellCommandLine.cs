@@ -136,8 +136,22 @@ public static class ShellCommandLine
                 if (file is null || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     r.AddError("--out must name a .png file.");
             });
-            var screenshot = new Command("screenshot", "Run the game for some frames, save the screen as a PNG and quit") { frames, outFile };
-            screenshot.SetAction(r => Choose(r, "screenshot", r.GetValue(frames), r.GetValue(outFile)));
+            var steps = new Option<string>("--steps")
+            {
+                Description = "What to do first, e.g. \"wait 1; click PlayButton; hold 3; release\" (" + Brenwick.Desktop.App.ShotSteps.Grammar + "); --frames counts from the end of the steps",
+                HelpName = "SCRIPT",
+            };
+            steps.Validators.Add(static r =>
+            {
+                string? script = r.GetValueOrDefault<string>();
+                if (script is not null && Brenwick.Desktop.App.ShotSteps.Parse(script, out string? why) is null) r.AddError($"--steps: {why}.");
+            });
+            var screenshot = new Command("screenshot", "Run the game for some frames, save the screen as a PNG and quit") { frames, outFile, steps };
+            screenshot.SetAction(r =>
+            {
+                Choose(r, "screenshot", r.GetValue(frames), r.GetValue(outFile));
+                Chosen = Chosen! with { Steps = r.GetValue(steps) };
+            });
             Root.Add(screenshot);
 
             var reset = new Option<bool>("--reset") { Description = "Empty the saved data (asks for --yes)" };

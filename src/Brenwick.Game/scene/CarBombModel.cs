@@ -12,7 +12,7 @@ public static class CarBombModel
 {
     /// <summary>Over the car's roof, clear of the tallest car.</summary>
     public static readonly Vector3 BombOffset = new(0f, 2.1f, 0.2f);
-    public static readonly Vector3 TextOffset = new(0f, 0.8f, 0f);
+    public static readonly Vector3 TextOffset = new(-0.75f, 0.8f, 0f);
     private const float TextSize = 0.55f;
     private const float BobHeight = 0.12f;
     private const float BobSeconds = 0.8f;

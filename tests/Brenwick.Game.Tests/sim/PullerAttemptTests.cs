@@ -34,4 +34,24 @@ public class PullerAttemptTests
         Assert.True(r.Dashes > 30, $"{r.Dashes} dashes");
         if (r.Result == AttemptResult.Win) Assert.Equal(2, PlayeData.GetLevel());
     }
+
+    // Level 1 is lost to the bomb by a fresh puller who rests, and won once a few of the first attempt's
+    // gold have gone into upgrades (two of speed and two of stamina cost 50 gold; that attempt pays about 260).
+    [Theory]
+    [InlineData(1, 1, AttemptResult.Bomb)]
+    [InlineData(3, 3, AttemptResult.Goal)]
+    public void LevelOneFallsToTheBombUntilAFewUpgradesAreBought(int speedLevel, int staminaLevel, string reason)
+    {
+        using HeadlessHost host = GameHost.Start(saved: () =>
+        {
+            PlayeData.SetEndurance(speedLevel);
+            PlayeData.SetSpeed(staminaLevel);
+        });
+        var run = new SimulationRun(host, SimStrategy.Rest);
+
+        AttemptResult r = run.PlayAttempt();
+
+        Assert.Equal(1, r.Level);
+        Assert.Equal(reason, r.Reason);
+    }
 }

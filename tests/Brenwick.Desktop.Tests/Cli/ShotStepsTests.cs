@@ -1,0 +1,80 @@
+using Brenwick.Desktop.App;
+using Brenwick.Desktop.Cli;
+using Brenwick.Engine;
+
+namespace Brenwick.Desktop.Tests.Cli;
+
+public class ShotStepsTests
+{
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("wait -1")]
+    [InlineData("hold soon")]
+    [InlineData("click")]
+    [InlineData("key F9")]
+    [InlineData("key 1")]
+    [InlineData("press now")]
+    [InlineData("jump 2")]
+    public void A_step_it_cannot_read_is_named_in_the_refusal(string step)
+    {
+        Assert.Null(ShotSteps.Parse("wait 1; " + step, out string? why));
+        Assert.Contains(step, why);
+
+        var error = new StringWriter();
+        var (_, code) = ShellCommandLine.Parse(["screenshot", "--out", "x.png", "--steps", "wait 1; " + step], new StringWriter(), error);
+        Assert.Equal(2, code);
+        Assert.Contains("--steps", error.ToString());
+    }
+
+    [Fact]
+    public void The_script_reaches_the_options()
+    {
+        var (options, code) = ShellCommandLine.Parse(["screenshot", "--out", "x.png", "--steps", "wait 0.5; key f2"], new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Equal("wait 0.5; key f2", options!.Steps);
+    }
+
+    [Fact]
+    public void Steps_run_in_order_on_game_time_with_the_finger_held_only_while_they_say()
+    {
+        var clock = new ManualClock();
+        using var world = new World(clock);
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        int clicks = 0;
+        world.BeginCreation();
+        Canvas canvas = UIBuild.Canvas("Canvas");
+        UIBuild.Button(canvas.transform, "Go", UIPlace.Top(0f, -100f, 200f, 100f), SpriteFactory.White(), onClick: () => clicks++);
+        world.EndCreation();
+
+        ShotSteps steps = ShotSteps.Parse("wait 1; click Go; hold 0.5; key F2", out _)!;
+        world.Input.Source = steps.Finger;
+        var held = new List<bool>();
+        bool sawKey = false;
+        for (int i = 0; i < 200 && !steps.Done; i++)
+        {
+            steps.BeforeFrame(world);
+            world.Frame();
+            held.Add(steps.Finger.Held);
+            sawKey |= Input.GetKeyDown(KeyCode.F2);
+            clock.Advance(0.1);
+        }
+        world.Frame();
+
+        Assert.True(steps.Done);
+        Assert.Equal(1, clicks);
+        Assert.True(sawKey);
+        // About ten frames of waiting, one of the click, about five of the hold.
+        Assert.InRange(held.Count(h => h), 5, 8);
+        Assert.False(held[5]);
+    }
+
+    [Fact]
+    public void Clicking_a_control_that_is_not_there_says_which()
+    {
+        using var world = new World(new ManualClock());
+        ShotSteps steps = ShotSteps.Parse("click Nowhere", out _)!;
+        var e = Assert.Throws<InvalidOperationException>(() => steps.BeforeFrame(world));
+        Assert.Contains("Nowhere", e.Message);
+    }
+}
