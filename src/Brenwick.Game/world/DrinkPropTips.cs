@@ -154,12 +154,19 @@ public class DrinkPropTips : Behaviour
     public void SetTips()
     {
         if (Tips == null) return;
-        bool zh = GameManager.LanguageIsChinese();
-        string? text = Id switch
+        string? text = TipsFor(PropId, BoxID, GameManager.LanguageIsChinese());
+        if (text != null) Tips.text = text;
+    }
+
+    /// <summary>The offer's text for a prop (and, for the box, its upgrade), or null for values that name none.</summary>
+    public static string? TipsFor(float propId, float boxId, bool zh)
+    {
+        int id = propId == MathF.Floor(propId) && propId >= 0f && propId <= 3f ? (int)propId : -1;
+        return id switch
         {
             Drink => zh ? "补充能量吗?" : "NEED ENERGY",
             Sprint => zh ? "全力冲刺" : "FULL SPRUNT",
-            TreasureBox => BoxID switch
+            TreasureBox => boxId switch
             {
                 0f => zh ? "速度 +1" : "+1 SPEED",
                 1f => zh ? "力量 +1" : "+1 STRENGTH",
@@ -169,7 +176,15 @@ public class DrinkPropTips : Behaviour
             Mount => zh ? "需要帮助吗" : "Do you need any help",
             _ => null,
         };
-        if (text != null) Tips.text = text;
+    }
+
+    /// <summary>Every text the offer can show, in both languages: they are set only at run time, so the font is told of them.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        foreach (bool zh in new[] { false, true })
+            for (int id = 0; id <= 3; id++)
+                for (int box = 0; box <= (id == TreasureBox ? 2 : 0); box++)
+                    if (TipsFor(id, box, zh) is { } text) yield return text;
     }
 
     protected override void Update()
