@@ -12,7 +12,10 @@ public static partial class MainScene
     public const string WomanExhibitionName = "WomanExhibition";
 
     /// <summary>Where the display stands in front of the camera, in the camera's own space.</summary>
-    private static readonly Vector3 ExhibitionPlace = new(0f, 0.55f, 5f);
+    private static readonly Vector3 ExhibitionPlace = new(0f, 0.68f, 3.6f);
+
+    /// <summary>The display's size there: near the camera, in front of the world, yet not filling the view.</summary>
+    private const float ExhibitionScale = 0.5f;
 
     private const float StageRadius = 0.8f;
     private const float StageDepth = 1.8f;
@@ -27,6 +30,7 @@ public static partial class MainScene
         var display = new GameObject(WomanExhibitionName);
         display.transform.SetParent(root.transform, false);
         display.transform.localPosition = ExhibitionPlace;
+        display.transform.localScale = new Vector3(ExhibitionScale, ExhibitionScale, ExhibitionScale);
         // Faces the camera, tipped a little so the stage's top shows.
         display.transform.localEulerAngles = new Vector3(14f, 180f, 0f);
         exhibition.WomanExhibition = display;
@@ -67,6 +71,13 @@ public static partial class MainScene
         b.Cylinder(new Vector3(0f, -0.03f, 0f), StageRadius + 0.02f, 0.06f, top, 32);
         b.Ring(new Vector3(0f, -0.05f, 0f), StageRadius + 0.02f, 0.06f, gold, Quaternion.identity, 40);
         b.Ring(new Vector3(0f, -0.3f, 0f), StageRadius + 0.01f, 0.05f, gold, Quaternion.identity, 40);
+        b.Ring(new Vector3(0f, -StageDepth + 0.04f, 0f), StageRadius + 0.02f, 0.08f, gold, Quaternion.identity, 40);
+        b.Cylinder(new Vector3(0f, -StageDepth + 0.08f, 0f), StageRadius + 0.05f, 0.16f, side.Shade(-0.2f), 32);
+        // A heart on the front, toward the camera.
+        Color heart = Color.FromHex("#E8325A");
+        b.Ball(new Vector3(-0.13f, -0.8f, StageRadius - 0.02f), new Vector3(0.3f, 0.3f, 0.12f), heart, 14);
+        b.Ball(new Vector3(0.13f, -0.8f, StageRadius - 0.02f), new Vector3(0.3f, 0.3f, 0.12f), heart, 14);
+        b.Box(new Vector3(0f, -0.95f, StageRadius - 0.03f), new Vector3(0.3f, 0.3f, 0.1f), heart, Quaternion.Euler(0f, 0f, 45f), 0.04f);
         for (int i = 0; i < 16; i++)
         {
             Quaternion turn = Quaternion.Euler(0f, i * 22.5f, 0f);
