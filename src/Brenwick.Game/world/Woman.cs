@@ -34,6 +34,12 @@ public class Woman : Behaviour
     /// <summary>The watering can, shown only while she waters the puller.</summary>
     public GameObject Bottle = null!;
 
+    /// <summary>The stream from the can (a child of <see cref="Bottle"/>, droplets along its +z over one unit), aimed at the puller while she waters.</summary>
+    public Transform? Water;
+
+    /// <summary>Where on the puller the water lands, above its origin.</summary>
+    public static readonly Vector3 WaterTarget = new(0f, 1.6f, 0f);
+
     /// <summary>Cool-down left before the skill can run again.</summary>
     private float SkillTime;
 
@@ -85,6 +91,26 @@ public class Woman : Behaviour
         PlayerManager? puller = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
         if (puller == null) return;
         transform.position = new Vector3(SideX, 0f, puller.transform.position.z - Behind);
+    }
+
+    // She turns to the puller while she waters it and aims the stream at it, after the clip has posed her arm.
+    protected override void LateUpdate()
+    {
+        PlayerManager? puller = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
+        if (!IsSkill || puller == null)
+        {
+            transform.rotation = Quaternion.identity;
+            return;
+        }
+        Vector3 to = puller.transform.position - transform.position;
+        to.y = 0f;
+        if (to.sqrMagnitude > 0.0001f) transform.rotation = Quaternion.LookRotation(to);
+        if (Water == null) return;
+        Vector3 target = puller.transform.position + WaterTarget;
+        Water.LookAt(target);
+        float reach = Vector3.Distance(Water.position, target);
+        Vector3 parentScale = Water.parent != null ? Water.parent.lossyScale : Vector3.one;
+        Water.localScale = new Vector3(1f, 1f, reach / MathF.Max(parentScale.z, 0.0001f));
     }
 
     protected override void Update()
