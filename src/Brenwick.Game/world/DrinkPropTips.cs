@@ -222,7 +222,21 @@ public class DrinkPropTips : Behaviour
     {
         if (PropObj == null) return;
         Vector2 at = GetUIPosByScreen(PropObj.transform);
-        transform.position = new Vector3(at.x, at.y, 0f);
+        transform.position = new Vector3(KeepOnScreen(at.x), at.y, 0f);
+    }
+
+    /// <summary>
+    /// The panel's x, moved in just enough that the whole panel stays on the canvas: an object near the
+    /// edge of the view (the puller stands right of the middle) would otherwise push the button half off.
+    /// </summary>
+    private float KeepOnScreen(float x)
+    {
+        UIManager? ui = UIManager._instance;
+        if (ui == null || ui.Canvas == null || ui.Canvas.transform is not RectTransform canvas || transform is not RectTransform panel) return x;
+        float scale = canvas.localScale.x;
+        float half = panel.rect.width * 0.5f * scale, width = canvas.sizeDelta.x * scale;
+        if (width <= 2f * half) return x;
+        return Mathf.Clamp(x, half, width - half);
     }
 
     /// <summary>The panel's screen position for a world object: above its projection on the main camera.</summary>
