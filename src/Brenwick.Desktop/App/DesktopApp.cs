@@ -43,12 +43,13 @@ public static class DesktopApp
             return ExitBadOptions;
         }
 
-        // Raylib's window is opened once per process: bringing GLFW up again after closing it fails now and
-        // then to open the display, and Raylib then carries on into a crash. A run that finds the window
-        // still open (left so by KeepWindowOpen) takes it over.
+        // If GLFW cannot connect to the display, Raylib carries on into a crash; the probe's connection,
+        // held until the window is up, keeps that from happening (see DisplayProbe). A run that finds the
+        // window still open (left so by KeepWindowOpen) takes it over.
         if (!Raylib.IsWindowReady())
         {
-            if (DisplayProbe.WhyNoDisplay() is { } why)
+            using DisplayProbe.Connection? display = DisplayProbe.Open(out string? why);
+            if (display is null)
             {
                 Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
                 return ExitNoWindow;

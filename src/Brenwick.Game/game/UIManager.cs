@@ -50,8 +50,10 @@ public class UIManager : Behaviour
         if (guide.Length < 4 || ID >= guide.Length) Array.Resize(ref guide, Math.Max(4, ID + 1));
         guide[ID] = 1;
         PlayeData.SetGuide(guide);
-        // The guide panel picks the tip to show (its SetGuideObj) once that panel's component exists.
-        if (GuidePanel != null) GuidePanel.SetActive(true);
+        if (GuidePanel == null) return;
+        Brenwick.GuidePanel? tips = GuidePanel.GetComponent<Brenwick.GuidePanel>();
+        if (tips != null) tips.SetGuideObj(ID);
+        GuidePanel.SetActive(true);
     }
 
     protected override void OnDestroy()

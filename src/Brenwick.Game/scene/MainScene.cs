@@ -74,16 +74,8 @@ public static partial class MainScene
         }
     }
 
-    /// <summary>The screen-space canvas every panel hangs from, with the game's title at the top.</summary>
-    private static Canvas BuildCanvas()
-    {
-        Canvas canvas = UIBuild.Canvas("Canvas");
-        Text title = UIBuild.Text(canvas.transform, "Title", UIPlace.Top(0f, -140f, 1000f, 160f),
-            GameTitle.For(Application.systemLanguage), 96, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
-        title.outlineColor = Palette.Ink;
-        title.outlineWidth = 5f;
-        return canvas;
-    }
+    /// <summary>The screen-space canvas every panel hangs from (the game's title is on the main menu).</summary>
+    private static Canvas BuildCanvas() => UIBuild.Canvas("Canvas");
 
     private static GameObject BuildCamera()
     {
