@@ -222,21 +222,25 @@ public class DrinkPropTips : Behaviour
     {
         if (PropObj == null) return;
         Vector2 at = GetUIPosByScreen(PropObj.transform);
-        transform.position = new Vector3(KeepOnScreen(at.x), at.y, 0f);
+        transform.position = KeepOnScreen(at);
     }
 
     /// <summary>
-    /// The panel's x, moved in just enough that the whole panel stays on the canvas: an object near the
-    /// edge of the view (the puller stands right of the middle) would otherwise push the button half off.
+    /// The panel's place, moved in just enough that the whole panel stays on the canvas: an object near the
+    /// edge of the view (the puller stands right of the middle, its drink floats high) would otherwise push
+    /// the button half off. The panel stands on its bottom edge.
     /// </summary>
-    private float KeepOnScreen(float x)
+    private Vector3 KeepOnScreen(Vector2 at)
     {
         UIManager? ui = UIManager._instance;
-        if (ui == null || ui.Canvas == null || ui.Canvas.transform is not RectTransform canvas || transform is not RectTransform panel) return x;
-        float scale = canvas.localScale.x;
-        float half = panel.rect.width * 0.5f * scale, width = canvas.sizeDelta.x * scale;
-        if (width <= 2f * half) return x;
-        return Mathf.Clamp(x, half, width - half);
+        if (ui == null || ui.Canvas == null || ui.Canvas.transform is not RectTransform canvas || transform is not RectTransform panel)
+            return new Vector3(at.x, at.y, 0f);
+        float sx = canvas.localScale.x, sy = canvas.localScale.y;
+        float half = panel.rect.width * 0.5f * sx, width = canvas.sizeDelta.x * sx;
+        float tall = panel.rect.height * sy, height = canvas.sizeDelta.y * sy;
+        float x = width > 2f * half ? Mathf.Clamp(at.x, half, width - half) : at.x;
+        float y = height > tall ? Mathf.Min(at.y, height - tall) : at.y;
+        return new Vector3(x, y, 0f);
     }
 
     /// <summary>The panel's screen position for a world object: above its projection on the main camera.</summary>

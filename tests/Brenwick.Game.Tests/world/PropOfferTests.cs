@@ -254,7 +254,8 @@ public sealed class PropOfferTests
         float width = canvas.sizeDelta.x * canvas.localScale.x;
         Assert.Equal(Mathf.Clamp(p.x, half, width - half), at.x, 0.5f);
         Assert.InRange(at.x - half, -0.5f, width - 2f * half + 0.5f);
-        Assert.Equal(p.y + above, at.y, 0.5f);
+        float top = canvas.sizeDelta.y * canvas.localScale.y - ((RectTransform)offer.transform).rect.height * canvas.localScale.y;
+        Assert.Equal(MathF.Min(p.y + above, top), at.y, 0.5f);
         Assert.Equal(0f, at.z);
     }
 
