@@ -34,7 +34,7 @@ public static class SimulateCommand
         try
         {
             error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"simulate: {options.Levels} attempt(s), strategy {Name(options.Strategy)}, seed {seed}, data in '{dataDir}'{(options.FreshDataDir ? " (fresh, deleted afterwards)" : "")}"));
+                $"simulate: {options.Levels} attempt(s), strategy {Name(options.Strategy)}{(options.Challenge ? ", challenge" : "")}, seed {seed}, data in '{dataDir}'{(options.FreshDataDir ? " (fresh, deleted afterwards)" : "")}"));
             var host = new ScriptedHost(DesktopHost.WithoutWindow(options.Ads), line => analytics.Append(line));
             using var game = new HeadlessHost(() =>
             {
@@ -45,7 +45,7 @@ public static class SimulateCommand
                 p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
                 MainScene.Build();
             }, seed: seed);
-            var run = new SimulationRun(game, options.Strategy, timeLimit);
+            var run = new SimulationRun(game, options.Strategy, timeLimit, options.Challenge);
             int code = ExitOk;
             try
             {
@@ -70,7 +70,7 @@ public static class SimulateCommand
         }
     }
 
-    private static string Name(SimStrategy s) => s == SimStrategy.Rest ? "rest" : "hold";
+    private static string Name(SimStrategy s) => s.ToString().ToLowerInvariant();
 
     private static void TryDelete(string dir, Action<string> log)
     {

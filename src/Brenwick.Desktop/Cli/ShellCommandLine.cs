@@ -181,10 +181,12 @@ public static class ShellCommandLine
             };
             var strategy = new Option<string>("--strategy")
             {
-                Description = "hold never lets go; rest lets go when the body turns red, pulls again once rested and takes every offer",
+                Description = "hold never lets go; rest lets go when the body turns red, pulls again once rested and takes every offer; " +
+                              "player rests so too and buys the cheapest upgrades it can afford on the menu between attempts",
                 DefaultValueFactory = _ => "hold",
             };
-            strategy.AcceptOnlyFromAmong("hold", "rest");
+            strategy.AcceptOnlyFromAmong("hold", "rest", "player");
+            var challenge = new Option<bool>("--challenge") { Description = "Enter the challenge level from the menu's challenge entry for every attempt" };
             var seed = new Option<int?>("--seed")
             {
                 Description = "Seed of the game's random numbers, so a run can be repeated [default: a random seed]",
@@ -201,7 +203,7 @@ public static class ShellCommandLine
             var simulate = new Command("simulate",
                 "Play level attempts in the real game without a window, with a scripted player, one line per attempt. " +
                 "Saved data start as a fresh install in a temporary folder (deleted afterwards) unless --data-dir is given")
-            { levels, strategy, seed, json };
+            { levels, strategy, seed, json, challenge };
             simulate.SetAction(r =>
             {
                 bool fresh = r.GetResult(dataDir) is null or { Implicit: true };
@@ -209,7 +211,13 @@ public static class ShellCommandLine
                 Chosen = Chosen! with
                 {
                     Levels = r.GetValue(levels),
-                    Strategy = r.GetValue(strategy) == "rest" ? Brenwick.SimStrategy.Rest : Brenwick.SimStrategy.Hold,
+                    Strategy = r.GetValue(strategy) switch
+                    {
+                        "rest" => Brenwick.SimStrategy.Rest,
+                        "player" => Brenwick.SimStrategy.Player,
+                        _ => Brenwick.SimStrategy.Hold,
+                    },
+                    Challenge = r.GetValue(challenge),
                     Seed = r.GetValue(seed),
                     Json = r.GetValue(json),
                     FreshDataDir = fresh,

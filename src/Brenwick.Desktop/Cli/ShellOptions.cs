@@ -25,6 +25,7 @@ public enum AdsMode
 /// <param name="Strategy">For "simulate": how the scripted player pulls.</param>
 /// <param name="Seed">For "simulate": the seed of the game's random numbers, or null for a random one.</param>
 /// <param name="Json">For "simulate": one JSON object per line instead of readable lines.</param>
+/// <param name="Challenge">For "simulate": every attempt enters the challenge level.</param>
 /// <param name="Steps">For "screenshot": what the scripted player does before the picture (see ShotSteps), or null.</param>
 /// <param name="FreshDataDir">For "simulate": no --data-dir was given, so the run uses a fresh temporary folder, not <paramref name="DataDir"/>.</param>
 public sealed record ShellOptions(
@@ -40,4 +41,5 @@ public sealed record ShellOptions(
     int? Seed = null,
     bool Json = false,
     bool FreshDataDir = false,
-    string? Steps = null);
+    string? Steps = null,
+    bool Challenge = false);

@@ -24,7 +24,8 @@ public class AlarmClock : Behaviour
         float bonus = Bonus(transform.localPosition.z);
         LevelManager? level = LevelManager._instance;
         if (level != null && level.Bomb != null) level.Bomb.AddTime(bonus);
-        // The HUD's time-added tip (GamePanel.SetBombTimeTips with the bonus) joins here once the HUD exists.
+        GamePanel? hud = GamePanel.Hud();
+        if (hud != null) hud.SetBombTimeTips(bonus);
         if (UIManager._instance != null) UIManager._instance.GetGuide(GuideId);
     }
 }

@@ -163,8 +163,17 @@ public class CarBomb : Behaviour
 
     private static AudioManager? Sounds() => AudioManager._instance != null ? AudioManager._instance : null;
 
-    // The HUD's bomb warning (its TimeEffect object and AniTime_1 pulse length) joins here once the HUD exists.
-    private void ShowTimeEffect(bool show) { }
+    /// <summary>The HUD's urgency effect shown or hidden.</summary>
+    private static void ShowTimeEffect(bool show)
+    {
+        GamePanel? hud = GamePanel.Hud();
+        if (hud != null && hud.TimeEffect != null && hud.TimeEffect.activeSelf != show) hud.TimeEffect.SetActive(show);
+    }
 
-    private void SetAniTime(float seconds) { }
+    /// <summary>The HUD's urgency pulse length: each half of the pulse lasts this plus 0.1 s.</summary>
+    private static void SetAniTime(float seconds)
+    {
+        GamePanel? hud = GamePanel.Hud();
+        if (hud != null) hud.AniTime_1 = seconds;
+    }
 }

@@ -140,6 +140,7 @@ public partial class PlayerManager
 
     private void ShowHud()
     {
-        // join: UIManager._instance.GamePanel.SetActive(true);
+        UIManager? ui = UIManager._instance;
+        if (ui != null && ui.GamePanel != null) ui.GamePanel.SetActive(true);
     }
 }

@@ -5,7 +5,8 @@ namespace Brenwick;
 
 /// <summary>
 /// One level attempt as the simulator saw it: which level, how it ended and why, the game time from
-/// the play press to the decision, where the puller stood then, the run's gold and the dashes pulled.
+/// the play press to the decision, where the puller stood then, the run's gold and the dashes pulled, and the
+/// player's saved gold once the end screens were left.
 /// </summary>
 public sealed record AttemptResult(
     int Attempt,
@@ -16,7 +17,8 @@ public sealed record AttemptResult(
     double Seconds,
     float Distance,
     float Gold,
-    int Dashes)
+    int Dashes,
+    float SavedGold = 0)
 {
     public const string Normal = "normal";
     public const string Challenge = "challenge";
@@ -45,11 +47,12 @@ public sealed record AttemptResult(
         b.Append(",\"distance\":").Append(Number(Distance));
         b.Append(",\"gold\":").Append(Number(Gold));
         b.Append(",\"dashes\":").Append(Dashes.ToString(CultureInfo.InvariantCulture));
+        b.Append(",\"Gold\":").Append(Number(SavedGold));
         b.Append('}');
         return b.ToString();
     }
 
-    /// <summary>One readable line, e.g. "attempt 1: level 1 (normal) won (goal) after 61.2 s at 100.04, gold 12.0, 123 dashes".</summary>
+    /// <summary>One readable line, e.g. "attempt 1: level 1 (normal) won (goal) after 61.2 s at 100.04, gold 12.0, 123 dashes; saved gold 260.0".</summary>
     public string ToText()
     {
         string verdict = Result switch
@@ -59,7 +62,7 @@ public sealed record AttemptResult(
             _ => "undecided",
         };
         return string.Create(CultureInfo.InvariantCulture,
-            $"attempt {Attempt}: level {Level} ({Type}) {verdict} ({Reason}) after {Seconds:0.0} s at {Distance:0.00}, gold {Gold:0.0}, {Dashes} dashes");
+            $"attempt {Attempt}: level {Level} ({Type}) {verdict} ({Reason}) after {Seconds:0.0} s at {Distance:0.00}, gold {Gold:0.0}, {Dashes} dashes; saved gold {SavedGold:0.0}");
     }
 
     // Finite floats print in their shortest round-trip form; a non-finite one (a broken run) stays valid JSON.

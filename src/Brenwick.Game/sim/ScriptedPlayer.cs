@@ -39,7 +39,7 @@ public sealed class ScriptedPlayer
     {
         if (AnswerScreen()) return;
 
-        if (Strategy == SimStrategy.Rest)
+        if (Strategy != SimStrategy.Hold)
         {
             if (!_resting)
             {
@@ -73,7 +73,7 @@ public sealed class ScriptedPlayer
             TipsClosed++;
             return true;
         }
-        if (Strategy == SimStrategy.Rest && PullerReadout.OfferPanel is { } offer && PressButtonIn(offer))
+        if (Strategy != SimStrategy.Hold && PullerReadout.OfferPanel is { } offer && PressButtonIn(offer))
         {
             OffersTaken++;
             return true;

@@ -7,4 +7,6 @@ public enum SimStrategy
     Hold,
     /// <summary>Lets go when the body turns red, pulls again once rested, and accepts every offer.</summary>
     Rest,
+    /// <summary>Pulls as <see cref="Rest"/> does, and on the menu between attempts buys the cheapest upgrade it can afford, while it can.</summary>
+    Player,
 }

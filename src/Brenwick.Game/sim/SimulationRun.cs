@@ -5,9 +5,10 @@ namespace Brenwick;
 
 /// <summary>
 /// Plays level attempts in the real main scene on a headless host, as fast as the machine allows: the
-/// screens' stand-in starts each run, the scripted player pulls, and each attempt ends at its decision
-/// (win or fail) or at the time limit. After each attempt it waits out the end screen's delay and moves on
-/// to the next level as the screens do.
+/// pilot presses play on the main menu (or enters the challenge), the scripted player pulls, and each attempt
+/// ends at its decision (win or fail) or at the time limit. After each attempt the pilot presses through the
+/// end screens, the rank board and any reward pop-up until the next attempt's menu is back; the player
+/// strategy buys upgrades there before it plays.
 /// </summary>
 public sealed class SimulationRun
 {
@@ -16,16 +17,20 @@ public sealed class SimulationRun
 
     private readonly HeadlessHost _host;
     private readonly ScriptedPlayer _player;
+    private readonly ScreenPilot _pilot;
     private readonly Stopwatch _wall = new();
     private readonly double _clockAtStart;
     private int _attempts;
 
     /// <param name="host">A host whose world holds the built main scene.</param>
-    public SimulationRun(HeadlessHost host, SimStrategy strategy, double timeLimit = DefaultTimeLimit)
+    /// <param name="challenge">Every attempt enters the challenge level from the menu's challenge entry.</param>
+    public SimulationRun(HeadlessHost host, SimStrategy strategy, double timeLimit = DefaultTimeLimit, bool challenge = false)
     {
         if (timeLimit <= 0) throw new ArgumentOutOfRangeException(nameof(timeLimit));
         _host = host;
         _player = new ScriptedPlayer(host, strategy);
+        _pilot = new ScreenPilot(host);
+        Challenge = challenge;
         TimeLimit = timeLimit;
         _clockAtStart = host.Clock.Seconds;
     }
@@ -33,6 +38,10 @@ public sealed class SimulationRun
     public double TimeLimit { get; }
 
     public ScriptedPlayer Player => _player;
+
+    public ScreenPilot Pilot => _pilot;
+
+    public bool Challenge { get; }
 
     /// <summary>Game seconds simulated so far, end-screen waits included.</summary>
     public double GameSeconds => _host.Clock.Seconds - _clockAtStart;
@@ -50,7 +59,7 @@ public sealed class SimulationRun
         for (int i = 0; i < attempts; i++) report(PlayAttempt());
     }
 
-    /// <summary>Plays one attempt from the play press to its decision, then moves on to the next level.</summary>
+    /// <summary>Plays one attempt from the menu's play press to its decision, then presses on to the next attempt's menu.</summary>
     public AttemptResult PlayAttempt()
     {
         _wall.Start();
@@ -59,13 +68,14 @@ public sealed class SimulationRun
             // The first frame loads the saved level; let it run before anything is pressed.
             if (LevelManager._instance == null || GameManager._instance?.LevelObj == null) Frame();
             Frame();
+            _pilot.WaitForMenu();
+            if (_player.Strategy == SimStrategy.Player) _pilot.BuyUpgrades();
 
+            _player.Reset();
+            _pilot.StartRun(Challenge);
             GameManager gm = GameManager._instance ?? throw new InvalidOperationException("The main scene has no GameManager");
             int level = PlayeData.GetLevel();
             string type = gm.TypeLevel == 1 ? AttemptResult.Challenge : AttemptResult.Normal;
-
-            _player.Reset();
-            ScreensStandIn.StartRun();
             // Game time is the host's clock: presses on controls run frames of their own.
             double start = _host.Clock.Seconds;
             double limit = TimeLimit - _host.FrameSeconds * 0.5;
@@ -93,10 +103,10 @@ public sealed class SimulationRun
                 dashes);
 
             _host.Release();
-            double wait = ScreensStandIn.ScreenDelay(result.Reason);
-            for (double t = 0; t < wait; t += _host.FrameSeconds) Frame();
-            ScreensStandIn.MoveOn(result);
-            return result;
+            // An undecided run is left as a player leaves a run that goes nowhere: the level starts over.
+            if (result.Result == AttemptResult.Undecided) gm.LoadLvel(false);
+            _pilot.MoveOn();
+            return result with { SavedGold = PlayeData.GetGold() };
         }
         finally
         {

@@ -58,7 +58,8 @@ public class TipsGold : Behaviour, IControl
         PooledEffect.ToTipsParent(transform);
         transform.TweenLocalMoveY(RiseY, RiseSeconds).SetEase(Ease.OutQuad).SetTarget(this);
         transform.localEulerAngles = new Vector3(0f, -180f, 0f);
-        // The HUD's gold icon bump (GamePanel.HandAni) joins here once the HUD exists.
+        GamePanel? hud = GamePanel.Hud();
+        if (hud != null) hud.HandAni();
         Invoke(nameof(DeleteSelf), LifeSeconds);
     }
 

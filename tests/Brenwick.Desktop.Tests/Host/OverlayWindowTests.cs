@@ -109,7 +109,7 @@ public sealed class OverlayWindowTests : IDisposable
     public void A_steady_frame_under_the_advert_and_the_banner_allocates_nothing()
     {
         Directory.CreateDirectory(_dir);
-        var options = new ShellOptions("screenshot", 40, Path.Combine(_dir, "steady.png"), _dir, "zh", AdsMode.Ask);
+        var options = new ShellOptions("screenshot", 40, Path.Combine(_dir, "steady.png"), _dir, "zh", AdsMode.Ask) { Steps = Settle.Steps };
         var host = new DesktopHost(AdsMode.Ask, _dir);
         long start = 0, end = 0;
         int frames = 0;
@@ -136,6 +136,8 @@ public sealed class OverlayWindowTests : IDisposable
             AfterFrame = world =>
             {
                 host.Pump(world);
+                // Counted once the menu's one-off start-up events (its landing cover ends at 2 s) are over.
+                if (Time.unscaledTime < Settle.Seconds) return;
                 frames++;
                 if (frames == 20) start = GC.GetAllocatedBytesForCurrentThread();
                 if (frames == 38) end = GC.GetAllocatedBytesForCurrentThread();

@@ -62,7 +62,8 @@ public sealed class GameShellTests : IDisposable
     [WindowFact]
     public void The_title_is_drawn_in_the_chosen_language()
     {
-        ShellOptions en = Screenshot("en.png", "en"), zh = Screenshot("zh.png", "zh");
+        // Taken once the menu's landing cover has gone.
+        ShellOptions en = Screenshot("en.png", "en") with { Steps = Settle.Steps }, zh = Screenshot("zh.png", "zh") with { Steps = Settle.Steps };
         Assert.Equal(DesktopApp.ExitOk, Run(en, GameShell.Setup(en)));
         Assert.Equal(DesktopApp.ExitOk, Run(zh, GameShell.Setup(zh)));
 

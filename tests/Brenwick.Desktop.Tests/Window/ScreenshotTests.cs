@@ -103,12 +103,14 @@ public sealed class ScreenshotTests : IDisposable
             },
             AfterFrame = _ =>
             {
+                // Counted once the menu's one-off start-up events (its landing cover ends at 2 s) are over.
+                if (Time.unscaledTime < Settle.Seconds) return;
                 frames++;
                 if (frames == 20) start = GC.GetAllocatedBytesForCurrentThread();
                 if (frames == 38) end = GC.GetAllocatedBytesForCurrentThread();
             },
         };
-        Assert.Equal(DesktopApp.ExitOk, Run(new ShellOptions("screenshot", 40, Path.Combine(_dir, "steady.png"), _dir, null, AdsMode.Success), setup));
+        Assert.Equal(DesktopApp.ExitOk, Run(new ShellOptions("screenshot", 40, Path.Combine(_dir, "steady.png"), _dir, null, AdsMode.Success) { Steps = Settle.Steps }, setup));
         Assert.Equal(0, end - start);
     }
 

@@ -2,14 +2,21 @@ using Brenwick.Engine;
 
 namespace Brenwick.Game.Tests.pulling;
 
-/// <summary>The real main scene with a level loaded and, once <see cref="Play"/> runs, a run under way, as the menu's play button starts it.</summary>
+/// <summary>
+/// The real main scene with a level loaded and, once <see cref="Play"/> runs, a run under way, as the menu's play button starts it.
+/// The guide tips count as seen already: the first one pauses the puller until it is closed, which the tips' own tests cover.
+/// </summary>
 internal sealed class PullerFixture : IDisposable
 {
     public readonly HeadlessHost Host;
 
     public PullerFixture(Action? saved = null, bool challenge = false)
     {
-        Host = GameHost.Start(saved: saved);
+        Host = GameHost.Start(saved: () =>
+        {
+            PlayeData.SetGuide([1, 1, 1, 1]);
+            saved?.Invoke();
+        });
         Host.Step(0.1);
         if (challenge)
         {
@@ -22,12 +29,27 @@ internal sealed class PullerFixture : IDisposable
     public static PlayerManager Puller => LevelManager._instance!.Plyer!;
     public static Transform CarPlace => Puller.Car;
 
-    /// <summary>Presses play, and runs a frame for the first frame of play.</summary>
+    /// <summary>Presses play on the menu (the challenge panel's in a challenge level) once it can be pressed, and runs a frame for the first frame of play.</summary>
     public PullerFixture Play()
     {
-        State.IsPlay = true;
+        string play = State.TypeLevel == 1 ? "ChallengePlayButton" : "PlayButton";
+        Assert.True(Host.StepUntil(() => TryClick(play), 5), $"'{play}' could not be pressed");
         Host.Frame();
         return this;
+    }
+
+    private bool TryClick(string name)
+    {
+        if (GameObject.Find(name) == null) return false;
+        try
+        {
+            Host.Click(name);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // still covered (the menu's landing cover)
+        }
     }
 
     /// <summary>Holds the screen until fatigue reaches <paramref name="fatigue"/> (or the run fails).</summary>

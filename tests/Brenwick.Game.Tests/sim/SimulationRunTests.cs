@@ -58,7 +58,7 @@ public class SimulationRunTests
     }
 
     [Fact]
-    public void HoldStartsTheRunAsThePlayButtonDoesAndPullsOnlyWhileItRuns()
+    public void HoldStartsTheRunWithThePlayButtonAndPullsOnlyWhileItRuns()
     {
         var device = new ScriptedHost();
         FingerProbe? probe = null;
@@ -75,36 +75,57 @@ public class SimulationRunTests
         Assert.Equal(AttemptResult.Undecided, r.Result);
         Assert.Equal(1, device.AnalyticsLines.Count(l => l.Contains("开始") && l.Contains("进入")));
         Assert.InRange(probe!.PlayingFrames, 110, 125);
-        Assert.Equal(probe.PlayingFrames, probe.HeldWhilePlaying);
-        Assert.Equal(0, probe.HeldBeforePlay);
+        // The finger is down before play only to press the play button, and lifts from it on the first frame of play.
+        Assert.Equal(probe.PlayingFrames - 1, probe.HeldWhilePlaying);
+        Assert.Equal(1, probe.HeldBeforePlay);
         Assert.False(host.Pointer.Held);
         // Moving on loaded the level afresh, which shows the main menu again.
         UIManager ui = UIManager._instance!;
         Assert.True(ui.MainPanel == null || ui.MainPanel.activeSelf);
     }
 
+    // The pilot leaves each end screen by its plain control (no video), the rank board by its close, and
+    // stops once the next attempt's menu offers its play button.
     [Theory]
-    [InlineData("win", 0f, 100f, 2, 100f)]   // a win moves the level on and the rank board saves the record
-    [InlineData("fail", 30f, 41f, 1, 41f)]   // a fail that beat the record: the rank board saves it, same level
-    [InlineData("fail", 50f, 41f, 1, 50f)]   // a fail below the record reloads at once and saves nothing
-    public void MovingOnFollowsTheEndScreens(string result, float savedRecord, float levelDistance, int levelAfter, float recordAfter)
+    [InlineData(1, SimStrategy.Hold, AttemptResult.Fail, 1)]
+    [InlineData(5, SimStrategy.Rest, AttemptResult.Win, 2)]
+    public void AfterTheRunThePilotPressesThroughTheEndScreensToTheNextMenu(int upgrades, SimStrategy strategy, string result, int levelAfter)
     {
-        using HeadlessHost host = GameHost.Start(saved: () => PlayeData.SetMaxDistance(savedRecord));
-        host.Frame();
-        GameManager gm = GameManager._instance!;
-        GameObject? before = gm.LevelObj;
-        gm.IsPlay = true;
-        gm.LevelDistance = levelDistance;
-        var attempt = new AttemptResult(1, 1, AttemptResult.Normal, result,
-            result == "win" ? AttemptResult.Goal : AttemptResult.Exhausted, 10, 10, 0, 5);
+        using HeadlessHost host = GameHost.Start(saved: () =>
+        {
+            PlayeData.SetEndurance(upgrades);
+            PlayeData.SetSpeed(upgrades);
+        });
+        var run = new SimulationRun(host, strategy);
 
-        ScreensStandIn.MoveOn(attempt);
+        AttemptResult r = run.PlayAttempt();
 
+        Assert.Equal(result, r.Result);
         Assert.Equal(levelAfter, PlayeData.GetLevel());
-        Assert.Equal(recordAfter, PlayeData.GetMaxDistance());
-        Assert.NotSame(before, gm.LevelObj);
-        Assert.False(gm.IsPlay);
-        if (result == "win") Assert.Equal(PlayeData.GetEndurance() - 1, PlayeData.GetResetEndurance());
+        Assert.Equal(PlayeData.GetGold(), r.SavedGold);
+        Assert.True(r.SavedGold > 0);
+        UIManager ui = UIManager._instance!;
+        Assert.True(ui.MainPanel!.activeInHierarchy);
+        Assert.False(GameManager._instance!.IsPlay);
+        Assert.False(ui.WinPanel!.activeInHierarchy);
+        Assert.False(ui.FaillPanel!.activeInHierarchy);
+        Assert.False(ui.RankPanel!.activeInHierarchy);
+        if (result == AttemptResult.Win) Assert.Equal(200f, PlayeData.GetMaxDistance());
+    }
+
+    [Fact]
+    public void ThePlayerStrategyBuysTheCheapestUpgradesItCanAffordBeforeItPlays()
+    {
+        using HeadlessHost host = GameHost.Start(saved: () => PlayeData.SetGold(30));
+        var run = new SimulationRun(host, SimStrategy.Player, timeLimit: 1);
+
+        run.PlayAttempt();
+
+        // 30 gold buys the first level of each upgrade at 10 apiece; every second level costs 15.
+        Assert.Equal(3, run.Pilot.UpgradesBought);
+        Assert.Equal(2, PlayeData.GetEndurance());
+        Assert.Equal(2, PlayeData.GetSpeed());
+        Assert.Equal(2, PlayeData.GetIncome());
     }
 
     [Fact]
@@ -126,6 +147,7 @@ public class SimulationRunTests
         Assert.Equal(87.5, o.GetProperty("distance").GetDouble());
         Assert.Equal(12.3f, o.GetProperty("gold").GetSingle());
         Assert.Equal(40, o.GetProperty("dashes").GetInt32());
+        Assert.Equal(0f, o.GetProperty("Gold").GetSingle());
     }
 
     [Fact]

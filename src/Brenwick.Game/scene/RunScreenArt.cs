@@ -1,0 +1,236 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>
+/// The look the HUD and the end screens share: the card they sit on, chunky buttons, pills, ribbons and
+/// icons (coin, gift, clock, stars, crown, sad face, arrow, the level badges), all drawn by code, and the
+/// small builders that put bilingual captions and labelled buttons on them.
+/// </summary>
+internal static class RunScreenArt
+{
+    // ---- colours ----
+    public static readonly Color Dim = new(0.08f, 0.05f, 0.06f, 0.62f);
+    public static readonly Color PillBack = new(0.16f, 0.1f, 0.1f, 0.58f);
+    public static readonly Color CardTop = Color.FromHex("#FFF6E6");
+    public static readonly Color CardBottom = Color.FromHex("#F7E2C2");
+    public static readonly Color Green = Color.FromHex("#4CCB5E");
+    public static readonly Color GreenDeep = Color.FromHex("#2E9D45");
+    public static readonly Color GreenInk = Color.FromHex("#1E5E2A");
+    public static readonly Color Warm = Color.FromHex("#FF9A3C");
+    public static readonly Color WarmDeep = Color.FromHex("#F0642A");
+    public static readonly Color WarmInk = Color.FromHex("#8A3414");
+    public static readonly Color Red = Color.FromHex("#E0443A");
+    public static readonly Color Pink = Color.FromHex("#FF6F91");
+    public static readonly Color Sun = Color.FromHex("#FFD23F");
+    public static readonly Color Muted = new(0.23f, 0.17f, 0.16f, 0.62f);
+    public static readonly Color Row = Color.FromHex("#F3DDB8");
+    public static readonly Color Cyan = Color.FromHex("#8EEBFF");
+
+    /// <summary>The colours of the level badges, one per level template.</summary>
+    private static readonly string[] BadgeColours =
+    [
+        "#E8413C", "#3C8CE7", "#43C15A", "#F29B4B", "#9B5DE5", "#00B8A9", "#F15BB5", "#FFB400", "#4D5BCE",
+        "#FF7A59", "#2EC4B6", "#E36414", "#7CB518", "#C2185B", "#5E60CE", "#D4A017", "#3A86FF",
+    ];
+
+    // ---- shapes ----
+
+    /// <summary>The cream card every end screen sits on, with a soft shadow.</summary>
+    public static Sprite Card() => SpriteFactory.RoundedRect(220, 220, 56f, new ShapeStyle
+    {
+        fill = CardTop,
+        fillBottom = CardBottom,
+        outlineWidth = 6f,
+        outline = Color.white,
+        shadowSize = 30f,
+        shadowOffset = 14f,
+    }, "Run Card");
+
+    /// <summary>A chunky button face with a darker lower lip and a white rim.</summary>
+    public static Sprite ButtonFace(Color top, Color bottom, string name) => SpriteFactory.RoundedRect(260, 150, 54f, new ShapeStyle
+    {
+        fill = top,
+        fillBottom = bottom,
+        lipHeight = 14f,
+        outlineWidth = 5f,
+        outline = new Color(1f, 1f, 1f, 0.9f),
+        shadowSize = 12f,
+        shadowOffset = 7f,
+    }, name);
+
+    /// <summary>A white pill, tinted by its image.</summary>
+    public static Sprite Pill() => SpriteFactory.RoundedRect(160, 100, 50f, ShapeStyle.Plain(Color.white), "Pill");
+
+    /// <summary>A title ribbon: a rounded band with a lip and an ink rim.</summary>
+    public static Sprite Ribbon(Color fill) => SpriteFactory.RoundedRect(260, 140, 40f, new ShapeStyle
+    {
+        fill = fill,
+        lipHeight = 12f,
+        outlineWidth = 5f,
+        outline = Palette.Ink,
+        shadowSize = 10f,
+        shadowOffset = 6f,
+    }, "Ribbon");
+
+    /// <summary>A rounded bar of exactly the size it is shown at (fills are not sliced).</summary>
+    public static Sprite Bar(int width, int height, Color top, Color bottom, string name)
+        => SpriteFactory.RoundedRect(width, height, height * 0.5f, new ShapeStyle { fill = top, fillBottom = bottom }, name);
+
+    // ---- icons ----
+
+    public static Sprite Coin()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        p.Sticker(IconPainter.Disc(64f, 64f, 52f), Palette.Gold, Palette.Ink, 6f, 0.2f);
+        p.Paint(IconPainter.Ring(64f, 64f, 38f, 6f), Color.FromHex("#E59A12"));
+        p.Paint(IconPainter.Box(64f, 64f, 9f, 24f, 7f), Color.FromHex("#FFE48A"));
+        p.Paint(IconPainter.Box(44f, 84f, 5f, 10f, 5f), new Color(1f, 1f, 1f, 0.6f));
+        return p.ToSprite("Coin Icon");
+    }
+
+    public static Sprite Gift()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        p.Sticker(IconPainter.Box(64f, 48f, 42f, 34f, 8f), Pink, Palette.Ink, 5f);
+        p.Sticker(IconPainter.Box(64f, 88f, 50f, 12f, 6f), Color.FromHex("#FF8FAB"), Palette.Ink, 5f);
+        p.Paint(IconPainter.Box(64f, 56f, 8f, 44f, 2f), Sun);
+        p.Paint(IconPainter.Union(IconPainter.Disc(48f, 108f, 12f), IconPainter.Disc(80f, 108f, 12f)), Sun);
+        p.Paint(IconPainter.Disc(64f, 102f, 7f), Color.FromHex("#E59A12"));
+        return p.ToSprite("Gift Icon");
+    }
+
+    public static Sprite Clock()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        p.Sticker(IconPainter.Union(IconPainter.Disc(30f, 104f, 14f), IconPainter.Disc(98f, 104f, 14f)), Sun, Palette.Ink, 4f);
+        p.Sticker(IconPainter.Disc(64f, 60f, 48f), Color.white, Palette.Ink, 6f, 0.1f);
+        p.Paint(IconPainter.Ring(64f, 60f, 40f, 6f), Red);
+        p.Paint(IconPainter.Box(64f, 74f, 4f, 18f, 4f), Palette.Ink);
+        p.Paint(IconPainter.Box(76f, 60f, 14f, 4f, 4f), Palette.Ink);
+        p.Paint(IconPainter.Disc(64f, 60f, 6f), Red);
+        return p.ToSprite("Clock Icon");
+    }
+
+    public static Sprite Heart()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        Func<float, float, float> heart = IconPainter.Union(
+            IconPainter.Union(IconPainter.Disc(44f, 78f, 28f), IconPainter.Disc(84f, 78f, 28f)),
+            IconPainter.Polygon(4f, new(18f, 70f), new(110f, 70f), new(64f, 16f)));
+        p.Sticker(heart, Pink, Palette.Ink, 6f, 0.25f);
+        p.Paint(IconPainter.Disc(42f, 88f, 9f), new Color(1f, 1f, 1f, 0.6f));
+        return p.ToSprite("Heart Icon");
+    }
+
+    public static Sprite Star()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        var corners = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? 56f : 24f;
+            float a = MathF.PI * 0.5f + i * MathF.PI / 5f;
+            corners[i] = new Vector2(64f + r * MathF.Cos(a), 60f + r * MathF.Sin(a));
+        }
+        p.Sticker(IconPainter.Polygon(3f, corners), Sun, Palette.Ink, 6f, 0.25f);
+        return p.ToSprite("Star Icon");
+    }
+
+    public static Sprite Crown()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        p.Sticker(IconPainter.Polygon(4f, new(16f, 30f), new(112f, 30f), new(118f, 98f), new(88f, 66f), new(64f, 106f), new(40f, 66f), new(10f, 98f)),
+            Sun, Palette.Ink, 6f, 0.25f);
+        p.Paint(IconPainter.Box(64f, 36f, 46f, 6f, 3f), Color.FromHex("#E59A12"));
+        p.Paint(IconPainter.Disc(64f, 58f, 8f), Red);
+        p.Paint(IconPainter.Disc(36f, 52f, 6f), Color.FromHex("#3C8CE7"));
+        p.Paint(IconPainter.Disc(92f, 52f, 6f), Color.FromHex("#43C15A"));
+        return p.ToSprite("Crown Icon");
+    }
+
+    /// <summary>A tired round face: closed eyes and a frown, with a sweat drop.</summary>
+    public static Sprite SadFace()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        p.Sticker(IconPainter.Disc(64f, 62f, 52f), Sun, Palette.Ink, 6f, 0.2f);
+        p.Paint(IconPainter.Box(44f, 74f, 11f, 4f, 4f), Palette.Ink);
+        p.Paint(IconPainter.Box(84f, 74f, 11f, 4f, 4f), Palette.Ink);
+        // The upper half of a ring low on the face reads as a frown.
+        Func<float, float, float> ring = IconPainter.Ring(64f, 24f, 22f, 7f);
+        p.Paint((x, y) => MathF.Max(ring(x, y), 30f - y), Palette.Ink);
+        p.Paint(IconPainter.Union(IconPainter.Disc(104f, 92f, 9f), IconPainter.Polygon(1f, new(96f, 94f), new(112f, 94f), new(104f, 112f))), Cyan);
+        return p.ToSprite("Sad Face");
+    }
+
+    /// <summary>The win screen's arrow: a gold pointer aiming down.</summary>
+    public static Sprite Arrow()
+    {
+        var p = new IconPainter(PropIcons.IconSize);
+        p.Sticker(IconPainter.Union(IconPainter.Box(64f, 96f, 22f, 26f, 8f), IconPainter.Polygon(4f, new(20f, 74f), new(108f, 74f), new(64f, 10f))),
+            Sun, Palette.Ink, 6f, 0.25f);
+        return p.ToSprite("Win Arrow");
+    }
+
+    /// <summary>The badge of level template <paramref name="index"/>: a toy car on a disc of that level's colour.</summary>
+    public static Sprite LevelBadge(int index)
+    {
+        var p = new IconPainter(96);
+        Color c = Color.FromHex(BadgeColours[index % BadgeColours.Length]);
+        p.Sticker(IconPainter.Disc(48f, 48f, 40f), c, Palette.Cream, 5f, 0.25f);
+        Func<float, float, float> body = IconPainter.Union(IconPainter.Box(48f, 44f, 26f, 9f, 5f), IconPainter.Box(45f, 57f, 14f, 8f, 5f));
+        p.Paint((x, y) => body(x, y) - 3f, Palette.Ink);
+        p.Paint(body, Palette.Cream);
+        p.Paint(IconPainter.Box(45f, 57f, 9f, 4f, 2f), c);
+        Func<float, float, float> wheels = IconPainter.Union(IconPainter.Disc(34f, 34f, 7f), IconPainter.Disc(62f, 34f, 7f));
+        p.Paint(wheels, Palette.Ink);
+        p.Paint(IconPainter.Union(IconPainter.Disc(34f, 34f, 2.5f), IconPainter.Disc(62f, 34f, 2.5f)), Palette.Cream);
+        return p.ToSprite("Level Badge " + index);
+    }
+
+    // ---- builders ----
+
+    /// <summary>A label whose wording follows the device's language.</summary>
+    public static Text Caption(Transform parent, string name, UIPlace place, string english, string chinese, int size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        Text t = UIBuild.Text(parent, name, place, english, size, color, alignment, bold);
+        Bilingual(t, english, chinese);
+        return t;
+    }
+
+    /// <summary>Gives a text both wordings.</summary>
+    public static void Bilingual(Text text, string english, string chinese)
+    {
+        LanguageText words = text.gameObject.AddComponent<LanguageText>();
+        words.EnglishStr = english;
+        words.ChineseStr = chinese;
+    }
+
+    /// <summary>A dark outline that keeps light type readable over the 3D scene.</summary>
+    public static Text Outlined(Text text, Color outline, float width)
+    {
+        text.outlineColor = outline;
+        text.outlineWidth = width;
+        return text;
+    }
+
+    /// <summary>A chunky labelled button; the label's two wordings follow the device's language.</summary>
+    public static Button LabelledButton(Transform parent, string name, UIPlace place, Sprite face, string english, string chinese,
+        int size, Color ink, Action onClick)
+    {
+        Button b = UIBuild.Button(parent, name, place, face, onClick: onClick);
+        // The face is drawn for a 190-unit-tall texture; lower buttons keep the same rounding by thinner borders.
+        b.GetComponent<Image>()!.pixelsPerUnitMultiplier = MathF.Max(1f, 190f / MathF.Max(1f, place.sizeDelta.y));
+        Text label = Caption(b.transform, "Text", UIPlace.Fill(24f, 14f, 24f, 0f), english, chinese, size, Palette.Cream);
+        Outlined(label, ink, 5f);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 32;
+        label.resizeTextMaxSize = size;
+        return b;
+    }
+
+    /// <summary>A full-screen dim layer that takes presses, so nothing beneath a screen can be pressed through it.</summary>
+    public static RectTransform Screen(Transform canvas, string name)
+        => UIBuild.Panel(canvas, name, UIPlace.Fill(), null, Dim).rectTransform;
+}

@@ -1,0 +1,19 @@
+namespace Brenwick;
+
+/// <summary>
+/// The texts the HUD and the end screens compose while the game runs, so the window can load their glyphs:
+/// the level caption, the time-added tip, numbers, and every name the rank board can draw.
+/// </summary>
+public static class RunScreenTexts
+{
+    public static IEnumerable<string> Texts()
+    {
+        yield return GamePanel.LevelCaption(0, chinese: true);
+        yield return GamePanel.LevelCaption(0, chinese: false);
+        yield return GamePanel.TimeTipOf(0f, chinese: true);
+        yield return GamePanel.TimeTipOf(0f, chinese: false);
+        yield return "0123456789.-x m";
+        foreach (string name in RandomName.NameItem_EN) yield return name;
+        foreach (string name in RandomName.NameItem_CH) yield return name;
+    }
+}

@@ -1,0 +1,113 @@
+using Brenwick.Engine;
+using static Brenwick.Game.Tests.Screens.RunScreensGame;
+
+namespace Brenwick.Game.Tests.Screens;
+
+public class FailScreenTests
+{
+    [Fact]
+    public void A_fail_that_beats_the_saved_record_goes_through_the_rank_board_which_saves_it()
+    {
+        using var game = new RunScreensGame();
+        game.Play();
+        game.FailRun(seconds: 3);
+        float record = State.LevelDistance;
+        Assert.True(record > 0f, "the pull should have set a distance");
+        Assert.False(UI.GamePanel!.activeSelf);
+        Assert.True(Fail.Claim!.activeSelf);
+
+        game.Host.Click(MainScene.FailNextButtonName);
+        Assert.False(UI.FaillPanel!.activeSelf);
+        Assert.True(UI.RankPanel!.activeSelf);
+        Assert.True(game.Host.StepUntil(() => Rank.CloseBut!.activeSelf, 4), "the rank board's close never showed");
+
+        GameObject level = State.LevelObj!;
+        game.Host.Click(MainScene.RankCloseButtonName);
+        Assert.Equal(record, PlayeData.GetMaxDistance());
+        Assert.NotSame(level, State.LevelObj);
+        Assert.False(UI.RankPanel!.activeSelf);
+        Assert.Equal(1, PlayeData.GetLevel());
+    }
+
+    [Fact]
+    public void A_fail_short_of_the_saved_record_loads_the_level_again_at_once()
+    {
+        using var game = new RunScreensGame(() => PlayeData.SetMaxDistance(50f));
+        game.Play();
+        game.FailRun(seconds: 2);
+        GameObject level = State.LevelObj!;
+        game.Host.Click(MainScene.FailNextButtonName);
+        Assert.NotSame(level, State.LevelObj);
+        Assert.False(State.IsPlay);
+        Assert.False(UI.RankPanel!.activeSelf);
+        Assert.False(UI.FaillPanel!.activeSelf);
+        Assert.Equal(50f, PlayeData.GetMaxDistance());
+    }
+
+    [Fact]
+    public void A_watched_revive_video_lets_the_same_run_go_on_with_the_HUD()
+    {
+        using var game = new RunScreensGame();
+        game.Play();
+        game.FailRun(seconds: 2);
+        GameObject level = State.LevelObj!;
+        game.Host.Click(MainScene.FailReviveButtonName);
+        game.Host.Step(0.1);
+
+        Assert.False(State.IsFaill);
+        Assert.Same(level, State.LevelObj);
+        Assert.True(UI.GamePanel!.activeSelf);
+        Assert.False(UI.FaillPanel!.activeSelf);
+        Assert.Equal(["复活"], game.VideoEvents());
+        Assert.Equal(0f, Puller.CurrentUrance);
+    }
+
+    [Fact]
+    public void A_failed_revive_video_leaves_the_fail_screen_as_it_was()
+    {
+        using var game = new RunScreensGame(videos: VideoAnswer.Fail);
+        game.Play();
+        game.FailRun();
+        game.Host.Click(MainScene.FailReviveButtonName);
+        game.Host.Step(0.2);
+        Assert.True(State.IsFaill);
+        Assert.True(UI.FaillPanel!.activeSelf);
+        Assert.False(UI.GamePanel!.activeSelf);
+        Assert.Empty(game.VideoEvents());
+    }
+
+    [Fact]
+    public void A_challenge_fail_offers_no_revive()
+    {
+        using var game = new RunScreensGame(challenge: true);
+        game.Play();
+        game.FailRun();
+        Assert.False(Fail.Claim!.activeSelf);
+        Assert.Throws<InvalidOperationException>(() => game.Host.Click(MainScene.FailReviveButtonName));
+    }
+
+    [Fact]
+    public void The_card_flip_is_offered_with_the_first_fourth_and_seventh_fail_screen()
+    {
+        using var game = new RunScreensGame(() => PlayeData.SetMaxDistance(500f));
+        var flops = new List<int>();
+        int showing = 0;
+        Action offered = () => flops.Add(showing);
+        FaillPanel.FlopOffered += offered;
+        try
+        {
+            for (showing = 1; showing <= 7; showing++)
+            {
+                game.Play();
+                game.FailRun();
+                game.Host.Click(MainScene.FailNextButtonName);
+                game.Host.Step(0.1);
+            }
+        }
+        finally
+        {
+            FaillPanel.FlopOffered -= offered;
+        }
+        Assert.Equal([1, 4, 7], flops);
+    }
+}
