@@ -184,7 +184,11 @@ public sealed class CompanionTests
     [Fact]
     public void The_very_tired_puller_is_watered_once_within_20_seconds()
     {
-        using var game = new PropOfferGame(saved: () => PlayeData.SetGetWoman(1));
+        using var game = new PropOfferGame(saved: () =>
+        {
+            PlayeData.SetGetWoman(1);
+            PlayeData.SetGuide([1, 1, 1, 1]); // the tired-puller guide tip was seen long ago
+        });
         Woman woman = LevelManager._instance!.Companion!.GetComponent<Woman>()!;
         GameManager._instance!.IsPlay = true;
         game.Host.Frame();
