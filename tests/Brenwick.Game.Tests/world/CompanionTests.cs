@@ -142,6 +142,37 @@ public sealed class CompanionTests
     }
 
     [Fact]
+    public void The_last_step_pops_up_the_offer_over_the_opening_display_and_taking_her_plays_the_opening()
+    {
+        using var game = new PropOfferGame(saved: () =>
+        {
+            PlayeData.SetLevel(2);
+            PlayeData.SetGetWomanBox(1);
+            PlayeData.SetGetWomanDegg(1);
+        });
+        game.Host.Step(2.1); // the menu's landing cover
+        game.Host.Click(MainScene.PlayButtonName);
+        GameObject tips = UIManager._instance!.GamePanel!.GetComponent<GamePanel>()!.GetWomanTips!;
+        Exhibition ex = Exhibition._instance!;
+        Assert.False(tips.activeSelf);
+
+        Steps(1);
+        game.Host.Frame();
+        Assert.True(tips.activeSelf);
+        Assert.True(ex.WomanExhibition!.activeSelf);
+        Assert.True(ex.Woman!.localPosition.y < -1f);
+
+        game.Host.Click(MainScene.CompanionTakeButtonName);
+        game.Host.Step(1.1);
+        Assert.Equal(Exhibition.BoxOpened, ex.WomanBox!.localPosition);
+        Assert.Equal(0f, ex.Woman.localPosition.y, 0.001f);
+        Assert.NotNull(LevelManager._instance!.Companion);
+        game.Host.Step(1.0);
+        Assert.False(ex.WomanExhibition.activeSelf);
+        Assert.False(Puller.IsSuspend);
+    }
+
+    [Fact]
     public void The_display_opens_the_box_aside_then_raises_the_companion()
     {
         using var game = new PropOfferGame();
