@@ -176,7 +176,7 @@ public static class WorldProps
 
         GameObject bottle = Piece(armR, "Bottle", _canMesh!, m, new Vector3(0.02f, -0.42f, 0.08f));
         // The stream from the can's spout; the companion aims it at the puller while she waters.
-        _waterMaterial ??= new Material("Companion Water", new Color(0.3f, 0.65f, 1f, 0.8f), Shading.Transparent);
+        _waterMaterial ??= new Material("Companion Water", new Color(0.2f, 0.55f, 1f, 0.9f), Shading.Transparent);
         GameObject water = Piece(bottle.transform, "Water", _waterMesh ??= WaterMesh(), _waterMaterial, new Vector3(0f, 0.12f, 0.26f));
         bottle.SetActive(false);
 
@@ -193,11 +193,11 @@ public static class WorldProps
     private static Mesh WaterMesh()
     {
         var b = new MeshBuilder();
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 20; i++)
         {
-            float t = i / 15f;
-            float size = 0.07f + 0.06f * MathF.Sin(t * MathF.PI);
-            b.Ball(new Vector3((i % 3 - 1) * 0.025f, 0.5f * MathF.Sin(t * MathF.PI), t), new Vector3(size, size, 0.04f), Color.white, 8);
+            float t = i / 19f;
+            float size = 0.1f + 0.07f * MathF.Sin(t * MathF.PI);
+            b.Ball(new Vector3((i % 3 - 1) * 0.025f, 0.8f * MathF.Sin(t * MathF.PI), t), new Vector3(size, size, 0.04f), Color.white, 8);
         }
         // A splash where it lands.
         for (int i = 0; i < 6; i++)

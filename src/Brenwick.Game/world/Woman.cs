@@ -38,7 +38,7 @@ public class Woman : Behaviour
     public Transform? Water;
 
     /// <summary>Where on the puller the water lands, above its origin.</summary>
-    public static readonly Vector3 WaterTarget = new(0f, 1.6f, 0f);
+    public static readonly Vector3 WaterTarget = new(0f, 1.7f, 0f);
 
     /// <summary>Cool-down left before the skill can run again.</summary>
     private float SkillTime;
