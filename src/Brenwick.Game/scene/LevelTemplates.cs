@@ -77,7 +77,8 @@ public static class LevelTemplates
         a.EnemyCarRope = r0;
         a.EnemyCarRope1 = r1;
         PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
-        PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
+        PullerRig enemyRig = PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
+        OpponentParts.Build(enemy, enemyRig, a.EnemyCarPos);
         Lane(root.transform);
         Goal(root.transform, -LaneInner - 0.5f, LaneOuter + LaneKerb + 0.5f, wide: true);
         return root;

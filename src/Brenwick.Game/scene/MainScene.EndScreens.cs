@@ -145,7 +145,7 @@ public static partial class MainScene
         FaillPanel fail = screen.gameObject.AddComponent<FaillPanel>();
 
         UIBuild.Image(screen, "FailFace", UIPlace.Top(0f, -220f, 250f, 250f), RunScreenArt.SadFace(), raycastTarget: false);
-        RunScreenArt.Outlined(RunScreenArt.Caption(screen, "FailTitle", UIPlace.Top(0f, -490f, 1000f, 140f), "OUT OF STEAM!", "失败了！", 96,
+        RunScreenArt.Outlined(RunScreenArt.Caption(screen, "FailTitle", UIPlace.Top(0f, -490f, 1000f, 140f), "FAILED!", "失败了！", 96,
             Color.FromHex("#FF7B6B")), Palette.Ink, 8f).resizeTextForBestFit = true;
 
         RectTransform c = UIBuild.Image(screen, "FailCard", UIPlace.Top(0f, -660f, CardWidth, 770f), cardSprite, raycastTarget: true).rectTransform;

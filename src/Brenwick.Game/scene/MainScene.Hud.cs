@@ -47,12 +47,14 @@ public static partial class MainScene
             Palette.Cream, TextAnchor.MiddleCenter, bold: true), Palette.Ink, 5f);
 
         // ---- progress between this level's and the next level's badge ----
-        RectTransform progress = UIBuild.Node(root, "HudProgress", UIPlace.Top(0f, ProgressTop, ProgressWidth + BadgeSize * 2f + 20f, BadgeSize));
+        RectTransform progress = UIBuild.Node(root, "HudProgress", UIPlace.Top(0f, ProgressTop, ProgressWidth + BadgeSize * 2f - 20f, BadgeSize));
         UIBuild.Image(progress, "ProgressTrack", UIPlace.Center(0f, 0f, ProgressWidth + 40f, ProgressHeight + 22f),
             SpriteFactory.RoundedRect(ProgressWidth + 40, ProgressHeight + 22, (ProgressHeight + 22) * 0.5f,
                 new ShapeStyle { fill = Color.FromHex("#4A3A36"), fillBottom = Palette.Ink, outlineWidth = 5f, outline = Palette.Cream }, "Progress Track"), raycastTarget: false);
         Image fill = UIBuild.Image(progress, "ProgressFill", UIPlace.Center(0f, 0f, ProgressWidth, ProgressHeight),
-            RunScreenArt.Bar(ProgressWidth, ProgressHeight, RunScreenArt.Sun, RunScreenArt.Warm, "Progress Fill"), raycastTarget: false);
+            // Nearly square ends, so even the first metres show as a sliver of colour.
+            SpriteFactory.RoundedRect(ProgressWidth, ProgressHeight, 8f, new ShapeStyle { fill = RunScreenArt.Sun, fillBottom = RunScreenArt.Warm }, "Progress Fill"),
+            raycastTarget: false);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = (int)Image.OriginHorizontal.Left;
@@ -60,8 +62,8 @@ public static partial class MainScene
         hud.ProgressImg = fill;
         Sprite ring = SpriteFactory.Circle(120, new ShapeStyle { fill = Palette.Cream, shadowSize = 8f, shadowOffset = 4f }, "Badge Ring");
         for (int i = 0; i < GameManager.LevelTemplates; i++) hud.icon.Add(RunScreenArt.LevelBadge(i));
-        hud.CurrentIcon = Badge(progress, "CurrentIcon", UIPlace.Left(BadgeSize * 0.5f, 0f, BadgeSize, BadgeSize), ring, hud.icon[0]);
-        hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(-BadgeSize * 0.5f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
+        hud.CurrentIcon = Badge(progress, "CurrentIcon", UIPlace.Left(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[0]);
+        hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
 
         // ---- the gift box's steps ----
         Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(0f, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);

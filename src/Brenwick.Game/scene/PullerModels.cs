@@ -172,6 +172,7 @@ public static class PullerModels
         for (int i = 0; i < StyleCount; i++)
         {
             GameObject style = Piece(head, (woman ? "Hair" : "Beard") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), styleMeshes[i], _hair ??= Painted("Hair"), Vector3.zero);
+            Dangles.AddToStyle(style, woman, i);
             style.SetActive(i == 0);
             styles.Add(style);
         }
@@ -205,6 +206,8 @@ public static class PullerModels
             ani.Shoes.Add(pair);
         }
 
+        Dangles.AddBoneGizmo(root, model);
+        Dangles.AddCowlick(head, woman);
         ani.rendArray = renderers;
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller;
@@ -368,10 +371,9 @@ public static class PullerModels
         b.Ball(new Vector3(0.04f, r * 1.42f, 0.2f), new Vector3(0.46f, 0.14f, 0.18f), c, 12);
         switch (style)
         {
-            case 0: // a high ponytail with a bow
-                b.Ball(new Vector3(0f, 0.5f, -0.34f), 0.2f, c, 12);
-                b.Ball(new Vector3(0f, 0.3f, -0.42f), new Vector3(0.16f, 0.36f, 0.16f), c, 12);
-                b.Ball(new Vector3(0f, 0.52f, -0.27f), new Vector3(0.2f, 0.1f, 0.08f), bow, 10);
+            case 0: // a side ponytail with a bow; the tail itself dangles (Dangles)
+                b.Ball(new Vector3(0.27f, 0.5f, -0.2f), 0.2f, c, 12);
+                b.Ball(new Vector3(0.3f, 0.56f, -0.13f), new Vector3(0.1f, 0.2f, 0.08f), bow, Quaternion.Euler(0f, 0f, -30f), 10);
                 break;
             case 1: // a chin-length bob
                 b.Ball(new Vector3(0f, 0.24f, -0.05f), new Vector3(HeadSize * 1.1f, 0.4f, HeadSize * 0.9f), c, 18);

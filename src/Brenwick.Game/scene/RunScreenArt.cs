@@ -73,10 +73,6 @@ internal static class RunScreenArt
         shadowOffset = 6f,
     }, "Ribbon");
 
-    /// <summary>A rounded bar of exactly the size it is shown at (fills are not sliced).</summary>
-    public static Sprite Bar(int width, int height, Color top, Color bottom, string name)
-        => SpriteFactory.RoundedRect(width, height, height * 0.5f, new ShapeStyle { fill = top, fillBottom = bottom }, name);
-
     // ---- icons ----
 
     public static Sprite Coin()

@@ -39,6 +39,8 @@ public class WinPanel : Behaviour
     private float _shownDouble = float.NaN;
     private float _shownBase = float.NaN;
     private Action? _claimed, _claimFailed;
+    private readonly string?[] _claimTexts = new string?[16];
+    private float _claimBase = float.NaN;
 
     protected override void OnEnable()
     {
@@ -68,7 +70,7 @@ public class WinPanel : Behaviour
         if (DoubleText != null && claim != _shownDouble)
         {
             _shownDouble = claim;
-            DoubleText.text = claim.ToString("0.0", CultureInfo.InvariantCulture);
+            DoubleText.text = ClaimText(reward, Multiplier);
         }
         if (GoldText != null && reward != _shownBase)
         {
@@ -76,6 +78,19 @@ public class WinPanel : Behaviour
             GoldText.text = reward.ToString("0.0", CultureInfo.InvariantCulture);
         }
         SwingArrow();
+    }
+
+    /// <summary>The claim's text, formatted once per multiplier while the reward stays, so the swinging arrow allocates nothing.</summary>
+    private string ClaimText(float reward, int multiplier)
+    {
+        if (reward != _claimBase)
+        {
+            _claimBase = reward;
+            Array.Clear(_claimTexts);
+        }
+        float claim = reward * multiplier;
+        if (multiplier < 0 || multiplier >= _claimTexts.Length) return claim.ToString("0.0", CultureInfo.InvariantCulture);
+        return _claimTexts[multiplier] ??= claim.ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Moves the arrow toward its stop; at the stop it turns, resting one frame at either end.</summary>

@@ -70,7 +70,11 @@ public class HudTests
     [Fact]
     public void The_first_clock_of_an_install_shows_only_its_guide_tip_and_later_ones_float_the_time_added()
     {
-        using var game = new RunScreensGame(() => PlayeData.SetLevel(2));
+        using var game = new RunScreensGame(() =>
+        {
+            PlayeData.SetLevel(2);
+            PlayeData.SetGuide([1, 1, 1, 0]);
+        });
         game.Play();
         GameObject tip = Hud.BombTimeTips!.gameObject;
 
@@ -140,5 +144,44 @@ public class HudTests
         Assert.True(UI.GamePanel!.activeSelf);
         game.WinRun();
         Assert.False(UI.GamePanel!.activeSelf);
+    }
+}
+
+public class RunScreenFrameTests
+{
+    /// <summary>Bytes allocated while the game runs for <paramref name="seconds"/>.</summary>
+    private static long Allocated(RunScreensGame game, double seconds)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(seconds);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // Other parts of the scene may allocate now and then; each screen's frames must add nothing to what the
+    // same seconds cost without it.
+    [Fact]
+    public void The_HUD_and_a_swinging_win_screen_add_no_allocation_to_a_frame()
+    {
+        using var game = new RunScreensGame();
+        game.Play();
+        game.Host.Step(1.5);
+        UI.GamePanel!.SetActive(false);
+        game.Host.Step(1);
+        long without = Allocated(game, 2);
+        UI.GamePanel!.SetActive(true);
+        game.Host.Step(1);
+        long with = Allocated(game, 2);
+        Assert.Equal(without, with);
+
+        LevelManager._instance!.GoldNumber = 12.5f;
+        game.WinRun();
+        game.Host.Step(3);
+        UI.WinPanel!.SetActive(false);
+        game.Host.Step(1);
+        without = Allocated(game, 2);
+        UI.WinPanel!.SetActive(true);
+        game.Host.Step(1);
+        with = Allocated(game, 2);
+        Assert.Equal(without, with);
     }
 }

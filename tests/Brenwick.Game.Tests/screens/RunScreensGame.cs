@@ -19,15 +19,33 @@ internal sealed class RunScreensGame : IDisposable
         {
             World.Current.Platform.Language = language;
             World.Current.Platform.Host = Device;
+            // The guide tips count as seen (the first pauses the puller until it is closed); a test may say otherwise.
+            PlayeData.SetGuide([1, 1, 1, 1]);
+            // A returning player: the menu offers the challenge.
+            if (challenge) PlayeData.SetFirst(1);
             saved?.Invoke();
             MainScene.Build();
         });
-        Host.Step(0.1);
-        if (challenge)
+        try
         {
-            State.LoadLvel(true);
             Host.Step(0.1);
+            if (challenge) EnterChallenge();
         }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Enters the challenge from the menu, through its pop-up.</summary>
+    private void EnterChallenge()
+    {
+        Assert.True(Host.StepUntil(() => TryClick(MainScene.ChallengeButtonName), 5), "the challenge button could not be pressed");
+        Host.Step(0.1);
+        Host.Click(MainScene.ChallengeEnterButtonName);
+        Assert.True(Host.StepUntil(() => State.TypeLevel == 1, 2), "the challenge level never loaded");
+        Host.Step(0.1);
     }
 
     public static GameManager State => GameManager._instance!;
@@ -38,14 +56,27 @@ internal sealed class RunScreensGame : IDisposable
     public static FaillPanel Fail => UI.FaillPanel!.GetComponent<FaillPanel>()!;
     public static RankContent Rank => UI.RankPanel!.GetComponent<RankContent>()!;
 
-    /// <summary>What the menu's play button does: the run starts and the HUD shows.</summary>
+    /// <summary>Presses play on the menu (the challenge panel's in a challenge level) once it can be pressed, and runs a frame of play.</summary>
     public RunScreensGame Play()
     {
-        State.IsPlay = true;
-        if (UI.MainPanel != null) UI.MainPanel.SetActive(false);
-        if (State.TypeLevel == 0) UI.GamePanel!.SetActive(true);
+        string play = State.TypeLevel == 1 ? "ChallengePlayButton" : "PlayButton";
+        Assert.True(Host.StepUntil(() => TryClick(play), 5), $"'{play}' could not be pressed");
         Host.Frame();
         return this;
+    }
+
+    private bool TryClick(string name)
+    {
+        if (GameObject.Find(name) == null) return false;
+        try
+        {
+            Host.Click(name);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // still covered (the menu's landing cover)
+        }
     }
 
     /// <summary>Puts the puller (and its car, the usual 6 behind) at track position <paramref name="z"/>.</summary>
