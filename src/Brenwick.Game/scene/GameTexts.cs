@@ -15,5 +15,7 @@ public static class GameTexts
         foreach (string s in RunScreenTexts.Texts()) yield return s;
         foreach (string s in RewardWidgetTexts.Texts()) yield return s;
         foreach (string s in ShopTexts.Texts()) yield return s;
+        foreach (string s in RewardPanelTexts.Texts()) yield return s;
+        foreach (string s in DrinkPropTips.Texts()) yield return s;
     }
 }

@@ -59,6 +59,7 @@ public static class LevelTemplates
         WorldEffects.BuildRecordMarker(root.transform);
         // The posts stand clear of the play camera, which rides at x = 4 and passes the goal line as the puller nears it.
         Goal(root.transform, -GoalPostX, GoalPostX, wide: false);
+        TrackProps.Build(root.transform, a.Player, index);
         return root;
     }
 
