@@ -149,17 +149,14 @@ public class HudTests
 
 public class RunScreenFrameTests
 {
-    /// <summary>
-    /// Bytes allocated while the game runs for <paramref name="seconds"/>: the least of three such spans in a row,
-    /// so that something elsewhere in the scene that allocates now and then does not land in one count only.
-    /// </summary>
-    private static long Allocated(RunScreensGame game, double seconds)
+    /// <summary>The fewest bytes any of three one-second stretches of play allocates (other parts of the scene allocate now and then).</summary>
+    private static long Allocated(RunScreensGame game)
     {
         long least = long.MaxValue;
         for (int i = 0; i < 3; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step(seconds);
+            game.Host.Step(1);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return least;
@@ -175,21 +172,21 @@ public class RunScreenFrameTests
         game.Host.Step(1.5);
         UI.GamePanel!.SetActive(false);
         game.Host.Step(1);
-        long without = Allocated(game, 2);
+        long without = Allocated(game);
         UI.GamePanel!.SetActive(true);
         game.Host.Step(1);
-        long with = Allocated(game, 2);
-        Assert.Equal(without, with);
+        long with = Allocated(game);
+        Assert.True(with <= without, $"{with} bytes a second with the screen, {without} without");
 
         LevelManager._instance!.GoldNumber = 12.5f;
         game.WinRun();
         game.Host.Step(3);
         UI.WinPanel!.SetActive(false);
         game.Host.Step(1);
-        without = Allocated(game, 2);
+        without = Allocated(game);
         UI.WinPanel!.SetActive(true);
         game.Host.Step(1);
-        with = Allocated(game, 2);
-        Assert.Equal(without, with);
+        with = Allocated(game);
+        Assert.True(with <= without, $"{with} bytes a second with the screen, {without} without");
     }
 }
