@@ -32,6 +32,17 @@ public abstract class TrackProp : Behaviour
     /// <summary>The puller has touched this prop (read by tests and the offer).</summary>
     public bool Touched => Entered;
 
+    /// <summary>
+    /// Takes the prop off the track's offers for a rider of its own (the challenge opponent's mount): it no
+    /// longer opens an offer and stays shown when the player takes another prop.
+    /// </summary>
+    public void Claim()
+    {
+        Entered = true;
+        BoxCollider? trigger = Trigger != null ? Trigger : GetComponent<BoxCollider>();
+        if (trigger != null) trigger.enabled = false;
+    }
+
     protected override void Start()
     {
         Trigger = GetComponent<BoxCollider>();

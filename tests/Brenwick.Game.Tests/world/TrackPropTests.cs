@@ -192,8 +192,13 @@ public sealed class TrackPropTests
         game.Host.Step(0.1);
         GameObject pony = RoadProps.BuildMount();
         MountPropObj mount = pony.GetComponent<MountPropObj>()!;
+        mount.Claim();
         game.Host.Frame();
         mount.SetAni();
+        // A claimed mount stays out of the track's offers: the player's drink taken does not hide it.
+        EventUtil.SendMessage(EventEnum.GetProp, null);
+        Assert.True(mount.obj!.gameObject.activeSelf);
+        Assert.False(mount.box!.enabled);
         float gold = LevelManager._instance!.GoldNumber;
         int vibrations = game.Device.Vibrations;
         PlayeData.SetGetWomanBox(1);
