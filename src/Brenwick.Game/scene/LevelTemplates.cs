@@ -82,6 +82,7 @@ public static class LevelTemplates
         PullerRig enemyRig = PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
         OpponentParts.Build(enemy, enemyRig, a.EnemyCarPos);
         Lane(root.transform);
+        TrackProps.BuildChallenge(root.transform, a.Player, ChallengePlayerX);
         // As in a normal level, the right post stands clear of the play camera (x = 5.8 here).
         Goal(root.transform, -LaneInner - 0.5f, LaneOuter + LaneKerb + 1.6f, wide: true);
         return root;

@@ -10,10 +10,15 @@ namespace Brenwick;
 public static class OpponentParts
 {
     /// <summary>
-    /// The mount the opponent creates on its first ride (a template whose root carries a
-    /// <see cref="MountPropObj"/>); the track's mount model fills it. Unset, the opponent rides without one.
+    /// The mount the opponent creates on its first ride: the track's mount, claimed by the opponent so it opens
+    /// no offer to the player and stays shown when the player takes another prop.
     /// </summary>
-    public static Template? MountTemplate;
+    public static readonly Template MountTemplate = new("Brenwick/Prop/OpponentMount", static () =>
+    {
+        GameObject mount = RoadProps.BuildMount();
+        mount.GetComponent<MountPropObj>()!.Claim();
+        return mount;
+    });
 
     public static readonly Vector3 LabelOverHead = new(0f, 0.3f, 0f);
     public const float LabelSize = 0.27f;

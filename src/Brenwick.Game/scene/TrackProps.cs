@@ -42,6 +42,19 @@ public static class TrackProps
         [new(Kind.Sprint, 12f), new(Kind.Mount, 32f), new(Kind.Box, 45f), new(Kind.Sprint, 62f), new(Kind.Mount, 82f)],
     ];
 
+    /// <summary>
+    /// The challenge track: one sprint in the player's lane past the middle, where the opponent (which rides its own
+    /// sprints and mounts by chance and never tires out) has usually pulled ahead.
+    /// </summary>
+    private static readonly Placed[] Challenge = [new(Kind.Sprint, 45f)];
+
+    /// <summary>Gives the challenge level's player its body and lays the challenge props in its lane at <paramref name="laneX"/>.</summary>
+    public static void BuildChallenge(Transform root, GameObject puller, float laneX)
+    {
+        PullerBody(puller);
+        Lay(root, Challenge, laneX);
+    }
+
     /// <summary>The props of normal level template <paramref name="index"/>, in track order.</summary>
     public static IReadOnlyList<Placed> On(int index) => Levels[GameManager.TemplateIndex(index)];
 
@@ -49,7 +62,12 @@ public static class TrackProps
     public static void Build(Transform root, GameObject puller, int index)
     {
         PullerBody(puller);
-        foreach (Placed p in On(index))
+        Lay(root, On(index), 0f);
+    }
+
+    private static void Lay(Transform root, IReadOnlyList<Placed> props, float laneX)
+    {
+        foreach (Placed p in props)
         {
             GameObject prop = p.Kind switch
             {
@@ -59,7 +77,7 @@ public static class TrackProps
                 _ => WorldProps.BuildGift(),
             };
             prop.transform.SetParent(root, false);
-            prop.transform.localPosition = new Vector3(0f, p.Kind == Kind.Gift ? GiftHeight : 0f, p.Z);
+            prop.transform.localPosition = new Vector3(laneX, p.Kind == Kind.Gift ? GiftHeight : 0f, p.Z);
             if (p.Kind == Kind.Mount) prop.transform.localEulerAngles = new Vector3(0f, RoadProps.MountWaitingTurn, 0f);
         }
     }

@@ -15,13 +15,17 @@ public sealed class ScreenPilot
     public const double PatienceSeconds = 60;
 
     // What moves a player on from each end screen without spending a video: claim the plain reward,
-    // decline the revive, close the rank board. The reward pop-ups that can open over them are left by
-    // their own close controls.
+    // decline the revive, close the rank board.
     private static readonly string[] MoveOnControls =
-    [
-        "WinNextButton", "FailNextButton", "RankCloseButton",
-        "CompanionCloseButton", "FlopNextButton", "FlopAllNextButton", "Day7CloseButton", "GuideCloseButton",
-    ];
+        ["WinNextButton", "FailNextButton", "RankCloseButton", "CompanionCloseButton", "GuideCloseButton"];
+
+    // The reward pop-ups that open over the menu and the fail screen, each answered as a player does: the
+    // day's sign-in reward is claimed and the panel left by its come-back-tomorrow button (or its close);
+    // the card flip's two free cards are turned, once each, and the panel left.
+    private static readonly string[] PopUpPanels = ["Day7Panel", "FlopPanel", "FlopAllPanel"];
+    private static readonly string[] PopUpControls =
+        ["Day7GetButton", "Day7TomorrowButton", "Day7CloseButton", "FlopNextButton", "FlopAllCloseButton"];
+    private static readonly string[] FreeCards = ["FlopCard0", "FlopCard1", "FlopAllCard0", "FlopAllCard1"];
 
     private readonly HeadlessHost _host;
 
@@ -81,6 +85,7 @@ public sealed class ScreenPilot
         {
             if (_host.Clock.Seconds > until)
                 throw new InvalidOperationException($"No screen offered a way on within {PatienceSeconds} s of game time after the run");
+            if (AnswerPopUps()) continue;
             bool pressed = false;
             foreach (string name in MoveOnControls)
             {
@@ -94,16 +99,58 @@ public sealed class ScreenPilot
         }
     }
 
-    /// <summary>Runs frames until the main menu is up and its play button can be pressed.</summary>
+    /// <summary>
+    /// Answers the reward pop-ups on screen (the sign-in, the card flip) until none is left; true when one was
+    /// there. Gives up after <see cref="PatienceSeconds"/> of game time.
+    /// </summary>
+    public bool AnswerPopUps()
+    {
+        if (!PopUpShown()) return false;
+        double until = _host.Clock.Seconds + PatienceSeconds;
+        Span<bool> turned = stackalloc bool[FreeCards.Length];
+        while (PopUpShown())
+        {
+            if (_host.Clock.Seconds > until) throw new InvalidOperationException($"A reward pop-up could not be left within {PatienceSeconds} s of game time");
+            bool pressed = false;
+            foreach (string name in PopUpControls)
+            {
+                if (TryPress(name))
+                {
+                    pressed = true;
+                    break;
+                }
+            }
+            for (int i = 0; i < FreeCards.Length && !pressed; i++)
+            {
+                if (turned[i] || !TryPress(FreeCards[i])) continue;
+                turned[i] = true;
+                pressed = true;
+            }
+            if (!pressed) _host.Frame();
+        }
+        return true;
+    }
+
+    private static bool PopUpShown()
+    {
+        foreach (string name in PopUpPanels)
+        {
+            GameObject? go = GameObject.Find(name);
+            if (go != null && go.activeInHierarchy) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs frames until the main menu is up and its play button can be pressed, answering any pop-up over it.</summary>
     public void WaitForMenu()
     {
         double until = _host.Clock.Seconds + PatienceSeconds;
         while (!MenuOffered())
         {
             if (_host.Clock.Seconds > until) throw new InvalidOperationException($"The main menu did not come up within {PatienceSeconds} s of game time");
-            // A pop-up over the menu (the sign-in, a guide tip) is closed as a player would.
-            if (!TryPress("Day7CloseButton") && !TryPress("GuideCloseButton")) _host.Frame();
+            if (!AnswerPopUps() && !TryPress("GuideCloseButton")) _host.Frame();
         }
+        AnswerPopUps();
     }
 
     private bool MenuOffered()

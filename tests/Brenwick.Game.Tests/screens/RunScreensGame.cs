@@ -38,9 +38,21 @@ internal sealed class RunScreensGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// The menu's sign-in (it opens from the menu's second showing) is put away unclaimed, so these screens'
+    /// payouts are counted alone; the sign-in's own tests claim it.
+    /// </summary>
+    private void SignInAway()
+    {
+        Host.Frame();
+        Day7? day7 = PlanManager.Instance != null ? PlanManager.Instance._Day7 : null;
+        if (day7 != null) day7.gameObject.SetActive(false);
+    }
+
     /// <summary>Enters the challenge from the menu, through its pop-up.</summary>
     private void EnterChallenge()
     {
+        SignInAway();
         Assert.True(Host.StepUntil(() => TryClick(MainScene.ChallengeButtonName), 5), "the challenge button could not be pressed");
         Host.Step(0.1);
         Host.Click(MainScene.ChallengeEnterButtonName);
@@ -60,6 +72,7 @@ internal sealed class RunScreensGame : IDisposable
     public RunScreensGame Play()
     {
         string play = State.TypeLevel == 1 ? "ChallengePlayButton" : "PlayButton";
+        SignInAway();
         Assert.True(Host.StepUntil(() => TryClick(play), 5), $"'{play}' could not be pressed");
         Host.Frame();
         return this;
@@ -104,6 +117,8 @@ internal sealed class RunScreensGame : IDisposable
         }
         Puller.OnFaill(0);
         Assert.True(Host.StepUntil(() => UI.FaillPanel!.activeSelf, 4), "the fail screen never showed");
+        // The card flip that comes with some fail screens is answered as a player does, so the screen is in reach.
+        new ScreenPilot(Host).AnswerPopUps();
     }
 
     /// <summary>The labels of the paid-video analytics events sent so far.</summary>

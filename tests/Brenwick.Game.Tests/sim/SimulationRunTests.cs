@@ -43,6 +43,7 @@ public class SimulationRunTests
     private sealed class FingerProbe : Behaviour
     {
         public int PlayingFrames, HeldWhilePlaying, HeldBeforePlay;
+        private bool _played;
 
         protected override void Update()
         {
@@ -50,10 +51,12 @@ public class SimulationRunTests
             if (gm == null) return;
             if (gm.IsPlay)
             {
+                _played = true;
                 PlayingFrames++;
                 if (Input.GetMouseButton(0)) HeldWhilePlaying++;
             }
-            else if (Input.GetMouseButton(0)) HeldBeforePlay++;
+            // After the run the menu's sign-in opens (its second showing) and is answered: not counted.
+            else if (!_played && Input.GetMouseButton(0)) HeldBeforePlay++;
         }
     }
 
