@@ -78,7 +78,32 @@ public sealed class ScriptedPlayer
             OffersTaken++;
             return true;
         }
+        // The companion's pop-up freezes the puller until it is answered: taken by a strategy that takes
+        // every offer, declined by one that never lets go.
+        if (Press(Strategy != SimStrategy.Hold ? MainScene.CompanionTakeButtonName : MainScene.CompanionCloseButtonName))
+        {
+            if (Strategy != SimStrategy.Hold) OffersTaken++;
+            return true;
+        }
         return false;
+    }
+
+    /// <summary>Presses the named control when it is shown, interactable and not covered.</summary>
+    private bool Press(string name)
+    {
+        GameObject? go = GameObject.Find(name);
+        if (go == null || !go.activeInHierarchy) return false;
+        Button? b = go.GetComponent<Button>();
+        if (b != null && !b.interactable) return false;
+        try
+        {
+            _host.Click(name);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Presses the first active, interactable button under <paramref name="panel"/>, when nothing covers it.</summary>

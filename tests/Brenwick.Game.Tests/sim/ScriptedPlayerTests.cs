@@ -92,3 +92,29 @@ public class ScriptedPlayerOfferTests
         Assert.Equal(taken == 0, offer.gameObject.activeSelf);
     }
 }
+
+public class ScriptedPlayerCompanionTests
+{
+    // The gift box's last step freezes the puller behind the companion's pop-up; a scripted player that left
+    // it unanswered stood still until the time limit.
+    [Theory]
+    [InlineData(SimStrategy.Rest, 1)]   // takes her, as it takes every offer
+    [InlineData(SimStrategy.Hold, 0)]   // declines and pulls on
+    public void TheCompanionPopUpIsAnsweredAndTheRunGoesOn(SimStrategy strategy, int taken)
+    {
+        using HeadlessHost host = GameHost.Start(saved: () =>
+        {
+            PlayeData.SetGuide([1, 1, 1, 1]);
+            PlayeData.SetGetWomanBox(1);
+            PlayeData.SetGetWoman(0);
+            PlayeData.SetGetWomanDegg(2);
+        });
+        var run = new SimulationRun(host, strategy, timeLimit: 12);
+
+        AttemptResult r = run.PlayAttempt();
+
+        Assert.Equal(taken, PlayeData.GetGetWoman());
+        Assert.True(run.Player.OffersTaken >= taken);
+        Assert.True(r.Distance > 5f, $"the puller stood at {r.Distance}");
+    }
+}
