@@ -4,11 +4,12 @@ using Brenwick.Engine;
 
 namespace Brenwick.Bench;
 
-/// <summary>Measures the engine loop headless: frames per second and bytes allocated per frame in steady state.</summary>
+/// <summary>Measures the engine loop headless: frames per second and bytes allocated per frame in steady state; with "chains", the secondary-motion solvers.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "chains") return BenchChains.Run();
         int objects = args.Length > 0 ? int.Parse(args[0]) : 1000;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 5000;
         EngineLoop.Result r = EngineLoop.Run(objects, warmupFrames: 3000, measuredFrames: frames);

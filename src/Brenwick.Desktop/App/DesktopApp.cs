@@ -118,9 +118,10 @@ public static class DesktopApp
         };
         var pointer = new WindowPointer { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
-        // A scripted screenshot is played by its steps' finger alone, whatever the mouse does.
+        // A scripted screenshot is played by its steps' finger alone, whatever the mouse does; the finger
+        // goes where the mouse would, overlays first.
         ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
-        if (steps is not null) world.Input.Source = steps.Finger;
+        if (steps is not null) pointer.Script = steps.Finger;
         world.Rendering.ScreenReader = view;
 
         ViewLayout layout = CurrentLayout();
@@ -154,8 +155,6 @@ public static class DesktopApp
 
             layout = CurrentLayout();
             Apply(layout, world, view, pointer);
-            pointer.Sample();
-            WindowPointer.SampleKeys(world.Input);
             if (steps is not null && !steps.Done)
             {
                 try
@@ -169,6 +168,8 @@ public static class DesktopApp
                 }
             }
             else framesAfterSteps++;
+            pointer.Sample();
+            WindowPointer.SampleKeys(world.Input);
             world.Frame();
             setup.AfterFrame?.Invoke(world);
             if (world.Platform.QuitRequested && !screenshot) return ExitOk;

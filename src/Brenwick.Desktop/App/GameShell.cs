@@ -37,7 +37,7 @@ public static class GameShell
                 return painter;
             },
             Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world))),
-            Overlays = (world, text) => [new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
+            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
             AfterFrame = host.Pump,
             PointerCapture = host,
             ViewOffset = host.ViewOffset,
@@ -68,6 +68,7 @@ public static class GameShell
         p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
         p.ReachabilitySource = new NetworkProbe().Read;
         p.Http = new HttpTextClient();
+        p.Pictures = new PngPictureSaver(options.DataDir);
         var audio = new RaylibAudioOutput(static line => Debug.Log(line));
         world.Audio.Output = audio;
         return audio;

@@ -11,16 +11,18 @@ namespace Brenwick.Desktop.App;
 /// <remarks>
 /// Steps: <c>wait S</c> runs S seconds; <c>hold S</c> holds the finger for S seconds and lifts it;
 /// <c>press</c> and <c>release</c> put the finger down and lift it (a wait in between keeps it down);
-/// <c>click NAME</c> taps the centre of the active control of that name; <c>key F2|F3|Escape</c> presses a key.
+/// <c>click NAME</c> taps the centre of the active control of that name; <c>tap X Y</c> taps a point given as
+/// fractions of the view from its top left (what the shell draws over the game, such as an advert, sees it
+/// first); <c>key F2|F3|Escape</c> presses a key.
 /// </remarks>
 public sealed class ShotSteps
 {
-    private enum Kind { Wait, Hold, Press, Release, Click, Key }
+    private enum Kind { Wait, Hold, Press, Release, Click, Key, Tap }
 
-    private readonly record struct Step(Kind Kind, double Seconds, string Name, KeyCode Key);
+    private readonly record struct Step(Kind Kind, double Seconds, string Name, KeyCode Key, float X = 0, float Y = 0);
 
     /// <summary>The grammar, for usage messages.</summary>
-    public const string Grammar = "steps separated by ';': wait S, hold S, press, release, click NAME, key F2|F3|Escape";
+    public const string Grammar = "steps separated by ';': wait S, hold S, press, release, click NAME, tap X Y (fractions of the view from its top left), key F2|F3|Escape";
 
     private readonly Step[] _steps;
     private int _next;
@@ -51,6 +53,7 @@ public sealed class ShotSteps
                 "press" when arg.Length == 0 => new Step(Kind.Press, 0, "", default),
                 "release" when arg.Length == 0 => new Step(Kind.Release, 0, "", default),
                 "click" when arg.Length > 0 => new Step(Kind.Click, 0, arg, default),
+                "tap" when Fractions(arg) is { } at => new Step(Kind.Tap, 0, "", default, at.X, at.Y),
                 "key" when arg.Length > 0 && char.IsLetter(arg[0]) && Enum.TryParse(arg, ignoreCase: true, out KeyCode key) && Enum.IsDefined(key) => new Step(Kind.Key, 0, "", key),
                 _ => null,
             };
@@ -63,6 +66,15 @@ public sealed class ShotSteps
         }
         error = null;
         return new ShotSteps([.. steps]);
+    }
+
+    private static (float X, float Y)? Fractions(string s)
+    {
+        string[] parts = s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2) return null;
+        if (!float.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float x) || x > 1) return null;
+        if (!float.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float y) || y > 1) return null;
+        return (x, y);
     }
 
     private static double? Seconds(string s) =>
@@ -107,6 +119,11 @@ public sealed class ShotSteps
                     break;
                 case Kind.Key:
                     world.Input.QueueKeyPress(step.Key);
+                    return;
+                case Kind.Tap:
+                    Finger.Position = new Vector2(step.X * world.Screen.Width, (1f - step.Y) * world.Screen.Height);
+                    Finger.Held = true;
+                    _tapping = true;
                     return;
                 case Kind.Click:
                     Finger.Position = CentreOf(world, step.Name);

@@ -20,4 +20,7 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
 
     /// <summary>A window position (origin top left) in view pixels with the origin at the view's bottom left.</summary>
     public Vector2 WindowToView(float windowX, float windowY) => new(windowX - X, Height - (windowY - Y));
+
+    /// <summary>The inverse of <see cref="WindowToView"/>: a view position (origin bottom left) in window pixels.</summary>
+    public System.Numerics.Vector2 ViewToWindow(Vector2 view) => new(view.x + X, Y + Height - view.y);
 }

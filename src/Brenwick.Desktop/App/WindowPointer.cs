@@ -23,11 +23,14 @@ internal sealed class WindowPointer : IPointerSource
 
     public Vector2 Position { get; private set; }
 
-    /// <summary>Reads the mouse and Space for this frame; call before the world's frame.</summary>
+    /// <summary>A scripted finger (in view pixels) that stands in for the mouse, overlays included; null for the mouse.</summary>
+    public ScriptedPointer? Script { get; set; }
+
+    /// <summary>Reads the mouse and Space (or the script) for this frame; call before the world's frame.</summary>
     public void Sample()
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
-        SVector2 m = Raylib.GetMousePosition();
+        bool down = Script is { } s ? s.Held : Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+        SVector2 m = Script is { } f ? Layout.ViewToWindow(f.Position) : Raylib.GetMousePosition();
         bool taken = Capture is not null && Capture.Offer(down, new SVector2(m.X - Layout.X, m.Y - Layout.Y), Layout.Width, Layout.Height);
         Held = _gate.Pass(down, taken);
         Position = Layout.WindowToView(m.X, m.Y);

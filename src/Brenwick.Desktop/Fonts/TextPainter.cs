@@ -88,7 +88,24 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         $"{atlas.Source} ({atlas.Table.Count} glyphs at {atlas.Size} px)";
 
     /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels, line breaks included.</summary>
-    public SVector2 Measure(ReadOnlySpan<char> text, float size) => Pick(text).Table.Measure(text, size);
+    public SVector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        GlyphAtlas atlas = Pick(text);
+        GlyphAtlas? other = Other(atlas);
+        if (other is null) return atlas.Table.Measure(text, size);
+        float widest = 0f;
+        int lines = 1;
+        int at = 0;
+        while (true)
+        {
+            int end = GlyphTable.LineEnd(text, at);
+            widest = MathF.Max(widest, LineWidth(atlas, other, text, at, end, size));
+            if (end >= text.Length) break;
+            at = GlyphTable.NextLine(text, end);
+            lines++;
+        }
+        return new SVector2(widest, lines * size * GlyphTable.LineHeight);
+    }
 
     Brenwick.Engine.Vector2 ITextMeasurer.Measure(string text, float fontSize)
     {
@@ -107,15 +124,16 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     {
         if (disposed || text.IsEmpty || size <= 0f) return;
         GlyphAtlas atlas = Pick(text);
+        GlyphAtlas? other = Other(atlas);
         float boldShift = bold ? MathF.Max(1f, size * BoldWeight) : 0f;
-        float blockWidth = alignX != 0f ? atlas.Table.Measure(text, size).X : 0f;
+        float blockWidth = alignX != 0f ? Measure(text, size).X : 0f;
         if (outlineWidth > 0f && outlineColor.A > 0)
         {
             SVector2[] ring = outlineWidth <= 2.5f ? Outline8 : Outline16;
             foreach (SVector2 direction in ring)
-                DrawStroke(atlas, text, position + direction * outlineWidth, size, outlineColor, alignX, blockWidth, boldShift);
+                DrawStroke(atlas, other, text, position + direction * outlineWidth, size, outlineColor, alignX, blockWidth, boldShift);
         }
-        DrawStroke(atlas, text, position, size, color, alignX, blockWidth, boldShift);
+        DrawStroke(atlas, other, text, position, size, color, alignX, blockWidth, boldShift);
     }
 
     /// <summary>Distance between line tops at <paramref name="size"/> pixels.</summary>
@@ -125,43 +143,66 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
 
     private GlyphAtlas Pick(ReadOnlySpan<char> text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
 
-    private static void DrawStroke(GlyphAtlas atlas, ReadOnlySpan<char> text, SVector2 at, float size, Color color,
+    /// <summary>The atlas that lends glyphs to <paramref name="atlas"/> in mixed text: some Chinese faces have no Latin letters or digits.</summary>
+    private GlyphAtlas? Other(GlyphAtlas atlas) => ReferenceEquals(atlas, main) ? latin : null;
+
+    /// <summary>The atlas and glyph that draw <paramref name="codePoint"/>: the text's own atlas, else the other one, else the own atlas's '?'.</summary>
+    private static (GlyphAtlas Atlas, int Index) Resolve(GlyphAtlas atlas, GlyphAtlas? other, int codePoint)
+    {
+        if (other is not null && !atlas.Table.Has(codePoint) && other.Table.Has(codePoint)) return (other, other.Table.IndexOf(codePoint));
+        return (atlas, atlas.Table.IndexOf(codePoint));
+    }
+
+    private static float LineWidth(GlyphAtlas atlas, GlyphAtlas? other, ReadOnlySpan<char> text, int start, int end, float size)
+    {
+        float width = 0f;
+        for (int i = start; i < end;)
+        {
+            int codePoint = GlyphTable.NextCodePoint(text, ref i);
+            if (codePoint < 0) continue;
+            (GlyphAtlas a, int index) = Resolve(atlas, other, codePoint);
+            width += a.Table.Advance(index, size);
+        }
+        return width;
+    }
+
+    private static void DrawStroke(GlyphAtlas atlas, GlyphAtlas? other, ReadOnlySpan<char> text, SVector2 at, float size, Color color,
         float alignX, float blockWidth, float boldShift)
     {
         if (boldShift <= 0f)
         {
-            DrawOnce(atlas, text, at, size, color, alignX, blockWidth);
+            DrawOnce(atlas, other, text, at, size, color, alignX, blockWidth);
             return;
         }
-        DrawOnce(atlas, text, new SVector2(at.X - boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
-        DrawOnce(atlas, text, new SVector2(at.X + boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
+        DrawOnce(atlas, other, text, new SVector2(at.X - boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
+        DrawOnce(atlas, other, text, new SVector2(at.X + boldShift * 0.5f, at.Y), size, color, alignX, blockWidth);
     }
 
-    private static void DrawOnce(GlyphAtlas atlas, ReadOnlySpan<char> text, SVector2 at, float size, Color color, float alignX, float blockWidth)
+    private static void DrawOnce(GlyphAtlas atlas, GlyphAtlas? other, ReadOnlySpan<char> text, SVector2 at, float size, Color color, float alignX, float blockWidth)
     {
-        GlyphTable table = atlas.Table;
-        Texture2D texture = atlas.Texture;
-        float scale = size / table.BaseSize;
         float y = at.Y + size * (GlyphTable.LineHeight - 1f) * 0.5f;
         int start = 0;
         while (true)
         {
             int end = GlyphTable.LineEnd(text, start);
             float x = at.X;
-            if (alignX != 0f) x += (blockWidth - table.LineWidth(text, start, end, size)) * alignX;
+            if (alignX != 0f) x += (blockWidth - LineWidth(atlas, other, text, start, end, size)) * alignX;
             for (int i = start; i < end;)
             {
                 int codePoint = GlyphTable.NextCodePoint(text, ref i);
                 if (codePoint < 0) continue;
-                int index = table.IndexOf(codePoint);
+                (GlyphAtlas from, int index) = Resolve(atlas, other, codePoint);
                 if (index < 0) continue;
+                GlyphTable table = from.Table;
                 ref readonly GlyphMetrics glyph = ref table[index];
                 if (codePoint != ' ' && codePoint != 0x3000 && glyph.SourceWidth > 0f)
                 {
+                    // Each atlas has its own base size; a borrowed glyph is scaled by its own.
+                    float scale = size / table.BaseSize;
                     var source = new Rectangle(glyph.SourceX, glyph.SourceY, glyph.SourceWidth, glyph.SourceHeight);
                     var target = new Rectangle(x + glyph.OffsetX * scale, y + glyph.OffsetY * scale,
                         glyph.SourceWidth * scale, glyph.SourceHeight * scale);
-                    Raylib.DrawTexturePro(texture, source, target, SVector2.Zero, 0f, color);
+                    Raylib.DrawTexturePro(from.Texture, source, target, SVector2.Zero, 0f, color);
                 }
                 x += table.Advance(index, size);
             }

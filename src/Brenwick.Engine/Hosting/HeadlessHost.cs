@@ -99,7 +99,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// Taps the centre of the active UI control named <paramref name="objectName"/>, as a finger would:
     /// whatever is drawn on top there receives the press. Throws when no such control is on screen,
-    /// or when something else covers its centre, so a test never clicks what a player could not.
+    /// or when something else covers its centre, so a test never clicks what a player could not. A finger
+    /// that was held is lifted for a frame first and put back down afterwards.
     /// </summary>
     public void Click(string objectName)
     {
@@ -113,6 +114,12 @@ public sealed class HeadlessHost : IDisposable
             throw new InvalidOperationException($"'{objectName}' is covered at {centre} by '{hit?.name ?? "nothing that takes presses"}'");
         bool wasHeld = Pointer.Held;
         Vector2 was = Pointer.Position;
+        if (wasHeld)
+        {
+            // One finger: a finger held on the screen comes up before it can tap, or the tap is no press at all.
+            Release();
+            Frame();
+        }
         Tap(centre);
         Pointer.Position = was;
         Pointer.Held = wasHeld;

@@ -56,6 +56,9 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The host that <see cref="HostBridge.Call"/> reaches; none by default (calls are logged).</summary>
     public IHostActivity? Host { get; set; }
 
+    /// <summary>Where pictures the game makes are kept (PNG files in the data folder); none by default, so saving one fails with a clear reason.</summary>
+    public IPictureSaver? Pictures { get; set; }
+
     /// <summary>Messages from the host waiting for the next frame.</summary>
     public HostMessageQueue HostMessages { get; } = new();
 

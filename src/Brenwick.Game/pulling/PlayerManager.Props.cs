@@ -218,7 +218,7 @@ public partial class PlayerManager
 
     private void StartMount()
     {
-        // join: the mount on the track starts its own ride (MountPropObj.SetAni on the offer button's PropObj) once it exists.
+        if (OfferButton() is { PropObj: { } obj } && obj != null && obj.GetComponent<MountPropObj>() is { } mount) mount.SetAni();
     }
 
     /// <summary>The ridden mount stays under the puller.</summary>

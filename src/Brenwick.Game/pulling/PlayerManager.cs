@@ -500,7 +500,7 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
         {
             int mirrored = index switch { 1 => 0, 2 => 1, 4 => 3, _ => -1 };
             if (mirrored >= 0) CompanionSetAni(mirrored);
-            WomanObj.AniMoveSpeed = AniMoveSpeed * 0.5f;
+            WomanObj.SetAniSpeed(AniMoveSpeed * 0.5f);
         }
         if (animator != null) animator.SetInteger(StateParameter, index);
     }
@@ -603,11 +603,11 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
 
     private void CompanionSetAni(int state)
     {
-        // join: WomanObj.SetAni(state);
+        if (WomanObj != null) WomanObj.SetAni(state);
     }
 
     private void CompanionWaters()
     {
-        // join: WomanObj.WateringSkill();
+        if (WomanObj != null) WomanObj.WateringSkill();
     }
 }

@@ -198,11 +198,6 @@ public sealed partial class PlanManager : Behaviour
     /// <summary>Native adverts are not offered; the panels still report when they open and close.</summary>
     public void VisibleNative(bool _visible, int _type, Transform? _transformPoint) { }
 
-    /// <summary>Video sharing is not offered: the callback never runs.</summary>
-    public void ShareVideo(Action? _callback) { }
-
-    public void SetCapture() { }
-
     // ---- buttons and sounds -----------------------------------------------------------------
 
     public void ClikButtonSound() => _ActionButtonSound?.Invoke();

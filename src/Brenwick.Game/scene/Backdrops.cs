@@ -50,6 +50,7 @@ public static class Backdrops
         var root = new GameObject(name);
         for (int i = 0; i < built.Pieces.Length; i++)
             Piece(root.transform, built.Pieces[i].mesh.name, built.Pieces[i].mesh, built.Pieces[i].material, Vector3.zero);
+        if (name == Stadium) Dangles.HangBunting(root.transform);
         BackdropLook look = root.AddComponent<BackdropLook>();
         Look(name, look);
         return root;

@@ -60,6 +60,7 @@ public static partial class CarModels
             GameObject wheel = ModelKit.Piece(root.transform, WheelName(w.Position, i), built.Wheels[w.Look], built.Material, w.Position);
             car.Wheel.Add(wheel.transform);
         }
+        Dangles.TieBalloon(root.transform, index, built.Body.bounds, built.Material);
         return root;
     }
 

@@ -11,5 +11,11 @@ public static class GameTexts
         yield return GameTitle.English;
         yield return GameTitle.Chinese;
         yield return "0123456789.,:%+-×m —";
+        foreach (string s in MenuTexts.Texts()) yield return s;
+        foreach (string s in RunScreenTexts.Texts()) yield return s;
+        foreach (string s in RewardWidgetTexts.Texts()) yield return s;
+        foreach (string s in ShopTexts.Texts()) yield return s;
+        foreach (string s in RewardPanelTexts.Texts()) yield return s;
+        foreach (string s in DrinkPropTips.Texts()) yield return s;
     }
 }

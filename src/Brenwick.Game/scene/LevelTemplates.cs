@@ -34,6 +34,7 @@ public static class LevelTemplates
     public static readonly Vector3 BoxOnBack = new(0f, 1.05f, -0.32f);
 
     private const float LaneInner = MainScene.TrackWidth * 0.5f + 0.4f;
+    private const float GoalPostX = 4.8f;
     private const float LaneOuter = 5.1f;
     private const float LaneKerb = 0.4f;
 
@@ -56,7 +57,9 @@ public static class LevelTemplates
         a.EndCarPos = Node(root.transform, "EndCarPos", new Vector3(0f, 0f, EndCarZ));
         a.Bomb = CarBombModel.Build(a.CarPos);
         WorldEffects.BuildRecordMarker(root.transform);
-        Goal(root.transform, -LaneInner - 0.5f, LaneInner + 0.5f, wide: false);
+        // The posts stand clear of the play camera, which rides at x = 4 and passes the goal line as the puller nears it.
+        Goal(root.transform, -GoalPostX, GoalPostX, wide: false);
+        TrackProps.Build(root.transform, a.Player, index);
         return root;
     }
 
@@ -76,9 +79,11 @@ public static class LevelTemplates
         a.EnemyCarRope = r0;
         a.EnemyCarRope1 = r1;
         PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
-        PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
+        PullerRig enemyRig = PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
+        OpponentParts.Build(enemy, enemyRig, a.EnemyCarPos);
         Lane(root.transform);
-        Goal(root.transform, -LaneInner - 0.5f, LaneOuter + LaneKerb + 0.5f, wide: true);
+        // As in a normal level, the right post stands clear of the play camera (x = 5.8 here).
+        Goal(root.transform, -LaneInner - 0.5f, LaneOuter + LaneKerb + 1.6f, wide: true);
         return root;
     }
 

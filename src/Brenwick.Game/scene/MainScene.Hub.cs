@@ -25,29 +25,13 @@ public static partial class MainScene
     {
         var go = new GameObject(HubObjectName);
         PlanManager hub = go.AddComponent<PlanManager>();
-        hub.AdType = PlanManager.ADTYPE.抖音;
         hub._Canvas = parts.Canvas;
         hub._CoinTemplate = CoinTemplate();
         hub._TipsTrans = TipsTemplate();
         // The gold counter the coins fly to belongs to the main menu, which sets _endTran when it is built.
 
-        // Reward values of the features.
-        hub.GoldArr = [50, 80, 100, 120, 150, 200, 300, 500, 1000];
-        int[] dayGold = [100, 150, 200, 300, 400, 500, 1000];
-        int[] dayProp = [0, 1, 3, 0, 1, 3, 2];
-        for (int i = 0; i < hub._RewardTypes.Length; i++)
-        {
-            hub._RewardTypes[i]._Gold = dayGold[i];
-            hub._RewardTypes[i]._PropID = dayProp[i];
-        }
-        hub._FlopGoldArr = [50, 100, 150, 200, 300];
-        hub._RewardData = [100, 200, 300, 500, 150, 250, 400, 1000];
-        // The biggest prize, sector 7, is won only on the eighth spin of a day.
-        hub.CustomLuck = [7];
-        hub._StarReward = 0;
-        hub._AddReward = 10;
-        hub._AddTime = 60f;
-        hub._QClickReward = 200;
+        // The advert platform and every feature's reward values, from the one tuning table.
+        RewardTuning.Apply(hub);
     }
 
     /// <summary>A gold coin: a shaded disc with a raised face and a glint. It takes no presses.</summary>

@@ -92,7 +92,7 @@ public static partial class MainScene
         card = BuildUpgradeCard(row, kit, IncomeUpButtonName, step, MenuIcons.CoinStack(), "INCOME", "收入", menu.OnIncomeUp);
         (menu.IncomeButton, menu.IncomeGoldText, menu.IncomeLv, menu.IncomeImg, menu.IncomeAds, menu.hand_3) = card;
 
-        Text up = kit.Caption(row, "UpLevelEffect", UIPlace.Center(0f, UpgradeCardHeight * 0.5f + 40f, 420f, 100f), "LEVEL UP!", "升级啦!", 64,
+        Text up = kit.Caption(row, "UpLevelEffect", UIPlace.Center(0f, UpgradeCardHeight * 0.5f + 40f, 420f, 100f), "LEVEL UP!", "升级啦！", 64,
             Palette.Gold, Palette.Ink, 6f);
         up.gameObject.AddComponent<UpLevelPop>();
         up.gameObject.SetActive(false);
@@ -169,7 +169,7 @@ public static partial class MainScene
 
         MenuKit.Picture(c, "Trophy", UIPlace.Top(0f, -120f, 250f, 250f), MenuIcons.Trophy());
         Text about = kit.Caption(c, "About", UIPlace.Top(0f, -390f, 780f, 150f),
-            "Race a rival to the goal.\nWin and you earn:", "和对手比赛，先到终点就赢!\n胜利奖励:", 46, Palette.Ink);
+            "Race a rival to the goal.\nWin and you earn:", "和对手比赛，先到终点就赢！\n胜利奖励：", 46, Palette.Ink);
         about.lineSpacing = 1.1f;
 
         Image reward = kit.SmokePill(c, "RewardStrip", UIPlace.Top(0f, -560f, 560f, 130f));
@@ -196,9 +196,9 @@ public static partial class MainScene
             GameTitle.For(Application.systemLanguage), 120, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         title.outlineColor = Palette.Ink;
         title.outlineWidth = 8f;
-        kit.Caption(r, "Welcome", UIPlace.Center(0f, -40f, 960f, 80f), "Pull the car all the way to the goal!", "拉着车子冲向终点!", 48,
+        kit.Caption(r, "Welcome", UIPlace.Center(0f, -40f, 960f, 80f), "Pull the car all the way to the goal!", "拉着车子冲向终点！", 48,
             Palette.Ink);
-        kit.Caption(r, "Loading", UIPlace.Bottom(0f, 220f, 700f, 70f), "LOADING...", "加载中...", 44, Palette.Cream, Palette.Ink, 4f);
+        kit.Caption(r, "Loading", UIPlace.Bottom(0f, 220f, 700f, 70f), "LOADING...", "加载中…", 44, Palette.Cream, Palette.Ink, 4f);
         return cover.gameObject;
     }
 
@@ -212,11 +212,12 @@ public static partial class MainScene
         panel.Setbut = MenuKit.IconButton(root, ChallengeSetButtonName, UIPlace.TopRight(-36f, -34f, 124f, 124f), kit.RoundBlue, MenuIcons.Gear(),
             panel.OnSetPanel, 20f).gameObject;
 
-        Image board = kit.SmokePill(root, "RaceBoard", UIPlace.Top(0f, -180f, 900f, 190f));
+        Image board = kit.SmokePill(root, "RaceBoard", UIPlace.Top(0f, -176f, 960f, 200f));
+        board.color = new Color(0.16f, 0.11f, 0.11f, 0.78f);
         panel.ProgressImg = RaceBar(board.rectTransform, kit, "You", 40f, "YOU", "我", MenuKit.Green);
         panel.EnemyProgressImg = RaceBar(board.rectTransform, kit, "Rival", -40f, "RIVAL", "对手", MenuKit.Red);
 
-        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 720f, 104f), "Reach the goal before your rival!", "比对手先到终点!", 44);
+        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 720f, 104f), "Reach the goal before your rival!", "比对手先到终点！", 44);
         panel.Play = kit.LabelButton(root, ChallengePlayButtonName, UIPlace.Bottom(0f, 400f, 620f, 180f), kit.OrangeFace, panel.OnPlay,
             "START", "开始", 84, MenuKit.OrangeDeep).gameObject;
 
@@ -226,14 +227,14 @@ public static partial class MainScene
 
     private static Image RaceBar(RectTransform board, MenuKit kit, string name, float y, string english, string chinese, Color fill)
     {
-        Text label = kit.Caption(board, name + "Label", UIPlace.Left(30f, y, 170f, 60f), english, chinese, 40, Palette.Cream, Palette.Ink, 4f,
+        Text label = kit.Caption(board, name + "Label", UIPlace.Left(34f, y, 180f, 64f), english, chinese, 44, fill, Palette.Ink, 4f,
             TextAnchor.MiddleLeft);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 32;
-        label.resizeTextMaxSize = 40;
-        Image track = UIBuild.Image(board, name + "Track", UIPlace.Right(-34f, y, 660f, 44f), kit.Pill, new Color(1f, 1f, 1f, 0.25f), raycastTarget: false);
+        label.resizeTextMaxSize = 44;
+        Image track = UIBuild.Image(board, name + "Track", UIPlace.Right(-34f, y, 700f, 52f), kit.Pill, MenuKit.CardBottom, raycastTarget: false);
         track.type = Image.Type.Sliced;
-        Image bar = UIBuild.Image(track.rectTransform, name + "Progress", UIPlace.Fill(4f), kit.White, fill, raycastTarget: false);
+        Image bar = UIBuild.Image(track.rectTransform, name + "Progress", UIPlace.Fill(6f), kit.White, fill, raycastTarget: false);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0f;
@@ -257,10 +258,10 @@ public static partial class MainScene
         Image dim = kit.Dim(root, "GuideTip1");
         Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 80f, 860f, 700f), kit.Card);
         card.type = Image.Type.Sliced;
-        kit.Ribbon(card.rectTransform, kit.RedFace, "TIRED!", "太累了!", MenuKit.RedDeep);
+        kit.Ribbon(card.rectTransform, kit.RedFace, "TIRED!", "太累了！", MenuKit.RedDeep);
         MenuKit.Picture(card.rectTransform, "Heart", UIPlace.Top(0f, -110f, 190f, 190f), MenuIcons.Heart());
         kit.Caption(card.rectTransform, "Text", UIPlace.Top(0f, -320f, 760f, 140f), "Too tired! Let go to rest\nbefore you turn red.",
-            "快累坏了! 松开手指休息一下，\n别让身体变红!", 44, Palette.Ink);
+            "快累坏了！松开手指休息一下，\n别让身体变红！", 44, Palette.Ink);
         Button close = kit.LabelButton(card.rectTransform, GuideCloseButtonName, UIPlace.Bottom(0f, 70f, 520f, 160f), kit.GreenFace,
             guide.OnGuideClose, "GOT IT", "知道了", 64, MenuKit.GreenDeep);
         guide.GuideObj.Add(dim.gameObject);
@@ -269,11 +270,11 @@ public static partial class MainScene
 
         // 2: from level 2 the track has alarm clocks.
         RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 820f, 190f), "Grab the alarm clocks on the track\nfor more bomb time!",
-            "捡起跑道上的闹钟\n炸弹时间会增加!", 42, MenuIcons.Clock());
+            "捡起跑道上的闹钟\n炸弹时间会增加！", 42, MenuIcons.Clock());
         guide.GuideObj.Add(clocks.gameObject);
 
         // 3: an alarm clock was picked up.
-        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, -430f, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了!", 46,
+        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, -430f, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了！", 46,
             MenuIcons.Clock());
         guide.GuideObj.Add(added.gameObject);
 
@@ -288,16 +289,16 @@ public static partial class MainScene
     {
         Image dim = kit.Dim(canvas, SetPanelName);
         SetPanel set = dim.gameObject.AddComponent<SetPanel>();
-        Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 0f, 860f, 800f), kit.Card);
+        Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 0f, 860f, 720f), kit.Card);
         card.type = Image.Type.Sliced;
         RectTransform c = card.rectTransform;
         kit.Ribbon(c, kit.BlueFace, "SETTINGS", "设置", MenuKit.BlueDeep);
         MenuKit.IconButton(c, SetCloseButtonName, UIPlace.TopRight(36f, 36f, 116f, 116f), kit.RoundRed, MenuIcons.Cross(), set.OnClose, 22f);
 
-        (set.SonndON, set.SonndOFF) = SwitchRow(c, kit, SoundSwitchName, -150f, MenuIcons.Speaker(true), "SOUND", "音效", set.OnSonnd);
-        (set.VibrationON, set.VibrationOFF) = SwitchRow(c, kit, VibrationSwitchName, -320f, MenuIcons.Phone(), "VIBRATION", "震动", set.OnShock);
+        (set.SonndON, set.SonndOFF) = SwitchRow(c, kit, SoundSwitchName, -130f, MenuIcons.Speaker(true), "SOUND", "音效", set.OnSonnd);
+        (set.VibrationON, set.VibrationOFF) = SwitchRow(c, kit, VibrationSwitchName, -290f, MenuIcons.Phone(), "VIBRATION", "震动", set.OnShock);
 
-        kit.LabelButton(c, PrivacyButtonName, UIPlace.Top(0f, -520f, 620f, 140f), kit.BlueFace, set.on_click_pre,
+        kit.LabelButton(c, PrivacyButtonName, UIPlace.Top(0f, -480f, 620f, 140f), kit.BlueFace, set.on_click_pre,
             "PRIVACY POLICY", "隐私政策", 50, MenuKit.BlueDeep);
 
         dim.gameObject.SetActive(false);

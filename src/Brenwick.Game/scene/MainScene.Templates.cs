@@ -24,5 +24,8 @@ public static partial class MainScene
         r.RegisterTemplate(WorldProps.AlarmClockPath, WorldProps.BuildAlarmClock);
         r.RegisterTemplate(WorldProps.GiftPath, WorldProps.BuildGift);
         r.RegisterTemplate(WorldProps.WomanPath, WorldProps.BuildWoman);
+        r.RegisterTemplate(RoadProps.SprintPath, RoadProps.BuildSprint);
+        r.RegisterTemplate(RoadProps.BoxPath, RoadProps.BuildBox);
+        r.RegisterTemplate(RoadProps.MountPath, RoadProps.BuildMount);
     }
 }

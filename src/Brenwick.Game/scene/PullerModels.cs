@@ -70,6 +70,12 @@ public static class PullerModels
         Hex("#E8453C"), Hex("#2FB36A"), Hex("#F7B928"), Hex("#8E5BD8"), Hex("#25C4D8"), Hex("#FF7AB6"),
     ];
 
+    /// <summary>The colour of shoes <paramref name="style"/> (0 … 5); the shop's pictures use it too.</summary>
+    public static Color ShoeColour(int style) => ShoeColours[style];
+
+    /// <summary>The hair and beard colour of the woman or the man; the shop's pictures use it too.</summary>
+    public static Color HairColour(bool woman) => woman ? WomanHair : ManHair;
+
     private static Material? _hair, _shoes, _outfit;
     private static Mesh? _manTorso, _womanTorso, _manPants, _womanPants, _manHead, _womanHead, _manFeatures, _womanFeatures, _sleeve, _manLeg, _womanLeg, _armSkin, _legSkin, _neck;
     private static Mesh[]? _beards, _hairs, _shoeMeshes;
@@ -172,6 +178,7 @@ public static class PullerModels
         for (int i = 0; i < StyleCount; i++)
         {
             GameObject style = Piece(head, (woman ? "Hair" : "Beard") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), styleMeshes[i], _hair ??= Painted("Hair"), Vector3.zero);
+            Dangles.AddToStyle(style, woman, i);
             style.SetActive(i == 0);
             styles.Add(style);
         }
@@ -205,6 +212,8 @@ public static class PullerModels
             ani.Shoes.Add(pair);
         }
 
+        Dangles.AddBoneGizmo(root, model);
+        Dangles.AddCowlick(head, woman);
         ani.rendArray = renderers;
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller;
@@ -368,10 +377,9 @@ public static class PullerModels
         b.Ball(new Vector3(0.04f, r * 1.42f, 0.2f), new Vector3(0.46f, 0.14f, 0.18f), c, 12);
         switch (style)
         {
-            case 0: // a high ponytail with a bow
-                b.Ball(new Vector3(0f, 0.5f, -0.34f), 0.2f, c, 12);
-                b.Ball(new Vector3(0f, 0.3f, -0.42f), new Vector3(0.16f, 0.36f, 0.16f), c, 12);
-                b.Ball(new Vector3(0f, 0.52f, -0.27f), new Vector3(0.2f, 0.1f, 0.08f), bow, 10);
+            case 0: // a side ponytail with a bow; the tail itself dangles (Dangles)
+                b.Ball(new Vector3(0.27f, 0.5f, -0.2f), 0.2f, c, 12);
+                b.Ball(new Vector3(0.3f, 0.56f, -0.13f), new Vector3(0.1f, 0.2f, 0.08f), bow, Quaternion.Euler(0f, 0f, -30f), 10);
                 break;
             case 1: // a chin-length bob
                 b.Ball(new Vector3(0f, 0.24f, -0.05f), new Vector3(HeadSize * 1.1f, 0.4f, HeadSize * 0.9f), c, 18);

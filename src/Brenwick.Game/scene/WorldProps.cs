@@ -30,8 +30,8 @@ public static class WorldProps
     public static readonly Vector3 WomanStart = new(-2f, 0f, -1.7f);
     public const string WomanStateParameter = "State";
 
-    private static Mesh? _clockMesh, _giftMesh, _canMesh;
-    private static Material? _clockMaterial, _giftMaterial, _womanMaterial;
+    private static Mesh? _clockMesh, _giftMesh, _canMesh, _waterMesh;
+    private static Material? _clockMaterial, _giftMaterial, _womanMaterial, _waterMaterial;
     private static AnimatorController? _clockController, _womanController;
     private static Mesh? _womanBody, _womanHead, _womanArm, _womanLeg;
 
@@ -175,6 +175,9 @@ public static class WorldProps
         armR.localEulerAngles = new Vector3(0f, 0f, 8f);
 
         GameObject bottle = Piece(armR, "Bottle", _canMesh!, m, new Vector3(0.02f, -0.42f, 0.08f));
+        // The stream from the can's spout; the companion aims it at the puller while she waters.
+        _waterMaterial ??= new Material("Companion Water", new Color(0.2f, 0.55f, 1f, 0.9f), Shading.Transparent);
+        GameObject water = Piece(bottle.transform, "Water", _waterMesh ??= WaterMesh(), _waterMaterial, new Vector3(0f, 0.12f, 0.26f));
         bottle.SetActive(false);
 
         Animator animator = root.AddComponent<Animator>();
@@ -182,7 +185,27 @@ public static class WorldProps
         Woman woman = root.AddComponent<Woman>();
         woman.animator = animator;
         woman.Bottle = bottle;
+        woman.Water = water.transform;
         return root;
+    }
+
+    /// <summary>Droplets along +z over one unit, arcing up a little on the way: scaled along z to reach the puller.</summary>
+    private static Mesh WaterMesh()
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 20; i++)
+        {
+            float t = i / 19f;
+            float size = 0.1f + 0.07f * MathF.Sin(t * MathF.PI);
+            b.Ball(new Vector3((i % 3 - 1) * 0.025f, 0.8f * MathF.Sin(t * MathF.PI), t), new Vector3(size, size, 0.04f), Color.white, 8);
+        }
+        // A splash where it lands.
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            b.Ball(new Vector3(MathF.Cos(a) * 0.12f, 0.06f + MathF.Sin(a) * 0.08f, 1f), new Vector3(0.07f, 0.07f, 0.04f), Color.white, 8);
+        }
+        return b.ToMesh("Companion Water");
     }
 
     private static void EnsureWomanMeshes()

@@ -228,7 +228,7 @@ public class GamePanel : Behaviour
         if (GetWomanBut_1 != null) GetWomanBut_1.interactable = false;
         if (LevelManager._instance != null) LevelManager._instance.LoadWoMan();
         PlayeData.SetGetWoman(1);
-        // join: Exhibition._instance.ExhibitionWomanAni() once the companion's display offers it.
+        if (Exhibition._instance != null) Exhibition._instance.ExhibitionWomanAni();
         Invoke(nameof(InvClose), CompanionCloseDelay);
     }
 

@@ -201,5 +201,5 @@ public partial class SkinlManager : Behaviour
     }
 
     /// <summary>The shop's current tab; none (nothing to preview) while the shop panel is not in the scene.</summary>
-    private static int CurrentShopTab() => -1;
+    private static int CurrentShopTab() => ShopPanel._instance != null ? ShopPanel._instance.Type : -1;
 }

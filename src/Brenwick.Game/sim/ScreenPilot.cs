@@ -32,11 +32,13 @@ public sealed class ScreenPilot
 
     /// <summary>
     /// Waits for the main menu and starts a run: the play button, or for a challenge the menu's challenge
-    /// button, the entry on its pop-up, and the challenge level's own play button.
+    /// button, the entry on its pop-up, and the challenge level's own play button. Where the menu offers no
+    /// challenge entry yet, a normal level is played instead.
     /// </summary>
     public void StartRun(bool challenge = false)
     {
-        if (!challenge)
+        // The menu's first showing after an install has no challenge entry: a player plays a level first.
+        if (!challenge || !Pressable("ChallengeButton"))
         {
             PressWhenOffered("PlayButton");
             return;

@@ -154,12 +154,19 @@ public class DrinkPropTips : Behaviour
     public void SetTips()
     {
         if (Tips == null) return;
-        bool zh = GameManager.LanguageIsChinese();
-        string? text = Id switch
+        string? text = TipsFor(PropId, BoxID, GameManager.LanguageIsChinese());
+        if (text != null) Tips.text = text;
+    }
+
+    /// <summary>The offer's text for a prop (and, for the box, its upgrade), or null for values that name none.</summary>
+    public static string? TipsFor(float propId, float boxId, bool zh)
+    {
+        int id = propId == MathF.Floor(propId) && propId >= 0f && propId <= 3f ? (int)propId : -1;
+        return id switch
         {
             Drink => zh ? "补充能量吗?" : "NEED ENERGY",
             Sprint => zh ? "全力冲刺" : "FULL SPRUNT",
-            TreasureBox => BoxID switch
+            TreasureBox => boxId switch
             {
                 0f => zh ? "速度 +1" : "+1 SPEED",
                 1f => zh ? "力量 +1" : "+1 STRENGTH",
@@ -169,7 +176,15 @@ public class DrinkPropTips : Behaviour
             Mount => zh ? "需要帮助吗" : "Do you need any help",
             _ => null,
         };
-        if (text != null) Tips.text = text;
+    }
+
+    /// <summary>Every text the offer can show, in both languages: they are set only at run time, so the font is told of them.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        foreach (bool zh in new[] { false, true })
+            for (int id = 0; id <= 3; id++)
+                for (int box = 0; box <= (id == TreasureBox ? 2 : 0); box++)
+                    if (TipsFor(id, box, zh) is { } text) yield return text;
     }
 
     protected override void Update()
@@ -207,7 +222,25 @@ public class DrinkPropTips : Behaviour
     {
         if (PropObj == null) return;
         Vector2 at = GetUIPosByScreen(PropObj.transform);
-        transform.position = new Vector3(at.x, at.y, 0f);
+        transform.position = KeepOnScreen(at);
+    }
+
+    /// <summary>
+    /// The panel's place, moved in just enough that the whole panel stays on the canvas: an object near the
+    /// edge of the view (the puller stands right of the middle, its drink floats high) would otherwise push
+    /// the button half off. The panel stands on its bottom edge.
+    /// </summary>
+    private Vector3 KeepOnScreen(Vector2 at)
+    {
+        UIManager? ui = UIManager._instance;
+        if (ui == null || ui.Canvas == null || ui.Canvas.transform is not RectTransform canvas || transform is not RectTransform panel)
+            return new Vector3(at.x, at.y, 0f);
+        float sx = canvas.localScale.x, sy = canvas.localScale.y;
+        float half = panel.rect.width * 0.5f * sx, width = canvas.sizeDelta.x * sx;
+        float tall = panel.rect.height * sy, height = canvas.sizeDelta.y * sy;
+        float x = width > 2f * half ? Mathf.Clamp(at.x, half, width - half) : at.x;
+        float y = height > tall ? Mathf.Min(at.y, height - tall) : at.y;
+        return new Vector3(x, y, 0f);
     }
 
     /// <summary>The panel's screen position for a world object: above its projection on the main camera.</summary>

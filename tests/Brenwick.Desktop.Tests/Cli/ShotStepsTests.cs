@@ -15,6 +15,8 @@ public class ShotStepsTests
     [InlineData("key 1")]
     [InlineData("press now")]
     [InlineData("jump 2")]
+    [InlineData("tap 0.5")]
+    [InlineData("tap 1.5 0.5")]
     public void A_step_it_cannot_read_is_named_in_the_refusal(string step)
     {
         Assert.Null(ShotSteps.Parse("wait 1; " + step, out string? why));

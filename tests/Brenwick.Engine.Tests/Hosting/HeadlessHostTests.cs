@@ -42,6 +42,24 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void A_click_while_the_finger_is_held_elsewhere_lifts_it_first_and_puts_it_back()
+    {
+        Button? play = null;
+        using var host = new HeadlessHost(() => play = Scene().play);
+        int clicks = 0;
+        play!.onClick.AddListener(() => clicks++);
+        host.Frame();
+        host.Hold(new Vector2(5f, 5f));
+        host.Frame();
+
+        host.Click("Play");
+
+        Assert.Equal(1, clicks);
+        Assert.True(host.Pointer.Held);
+        Assert.Equal(new Vector2(5f, 5f), host.Pointer.Position);
+    }
+
+    [Fact]
     public void Clicking_a_covered_control_or_a_missing_one_is_refused()
     {
         using var host = new HeadlessHost(() => Scene());

@@ -233,7 +233,8 @@ public class PullerControllerTests
 
         f.Play();
         f.HoldUntilFatigue(1);
-        Assert.Equal(Puller.AniMoveSpeed * 0.5f, woman.AniMoveSpeed);
+        // Half the puller's pace, never slower than her clip's own speed.
+        Assert.Equal(MathF.Max(Puller.AniMoveSpeed * 0.5f, 1f), woman.AniMoveSpeed);
 
         Puller.CurrentUrance = 27f;
         Puller.progress = 0.6f;

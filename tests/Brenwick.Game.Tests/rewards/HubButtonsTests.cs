@@ -67,14 +67,14 @@ public sealed class HubButtonsTests
     }
 
     [Fact]
-    public void The_hub_claims_the_single_instance_and_no_feature_panel_is_assigned_yet()
+    public void The_hub_claims_the_single_instance_and_hides_the_reward_panels_filed_on_it()
     {
         using HeadlessHost host = HubGame.Start();
         host.Frame();
         PlanManager hub = PlanManager.Instance!;
         Assert.Same(HubGame.Hub(host.World), hub);
-        Assert.Null(hub._Day7);
-        Assert.Null(hub._Flop);
+        Behaviour[] panels = [hub._Day7!, hub._Roulette!, hub._Flop!, hub._FlopAll!, hub._RewardBox!];
+        foreach (Behaviour panel in panels) Assert.False(panel.gameObject.activeSelf, panel.name);
         Assert.Equal(new int[PlanManager.MoreAdSlots], hub.MoreAD);
         Assert.Equal(7, hub._RewardTypes.Length);
         Assert.Equal(9, hub.GoldArr.Length);

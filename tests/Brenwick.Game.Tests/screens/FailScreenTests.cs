@@ -60,6 +60,11 @@ public class FailScreenTests
         Assert.False(UI.FaillPanel!.activeSelf);
         Assert.Equal(["复活"], game.VideoEvents());
         Assert.Equal(0f, Puller.CurrentUrance);
+        // The puller gets up from its collapse.
+        game.Host.Step(1);
+        Animator body = Puller.animator!;
+        Assert.Equal(1, body.GetInteger("State"));
+        Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName(PullerModels.IdleState), "the puller still lies where it fell");
     }
 
     [Fact]

@@ -248,8 +248,14 @@ public sealed class PropOfferTests
     {
         Vector3 p = Camera.main!.WorldToScreenPoint(obj.transform.position);
         Vector3 at = offer.transform.position;
-        Assert.Equal(p.x, at.x, 0.5f);
-        Assert.Equal(p.y + above, at.y, 0.5f);
+        // Above the object, moved in only as far as keeps the whole panel on the screen.
+        var canvas = (RectTransform)UIManager._instance!.Canvas!.transform;
+        float half = ((RectTransform)offer.transform).rect.width * 0.5f * canvas.localScale.x;
+        float width = canvas.sizeDelta.x * canvas.localScale.x;
+        Assert.Equal(Mathf.Clamp(p.x, half, width - half), at.x, 0.5f);
+        Assert.InRange(at.x - half, -0.5f, width - 2f * half + 0.5f);
+        float top = canvas.sizeDelta.y * canvas.localScale.y - ((RectTransform)offer.transform).rect.height * canvas.localScale.y;
+        Assert.Equal(MathF.Min(p.y + above, top), at.y, 0.5f);
         Assert.Equal(0f, at.z);
     }
 

@@ -1,0 +1,201 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>The opponent's sprint and mount, its win (the player's fail), its footsteps and its dress.</summary>
+public partial class EnemyManager
+{
+    public const float PropSpeed = 10f;
+    public const float FailScreenDelay = 2f;
+
+    /// <summary>The prop in use: 0 none, 1 sprint, 3 mount.</summary>
+    public float PropId;
+
+    /// <summary>Where the running sprint or mount began.</summary>
+    public Vector3 PropPos;
+    public float PropPosMax = 30f;
+    public float PropPosNum;
+
+    /// <summary>Takes prop <paramref name="ID"/>: 1 a sprint, 3 a ride on its own mount (made on its first ride).</summary>
+    public void Prop(int ID)
+    {
+        PropId = ID;
+        if (ID == 3)
+        {
+            if (Mount == null && MountObj != null) Mount = Instantiate(MountObj, transform.parent);
+            if (Mount != null)
+            {
+                Mount.SetActive(true);
+                Mount.transform.position = transform.position;
+                MountPropObj? ride = Mount.GetComponent<MountPropObj>();
+                if (ride != null) ride.SetAni();
+            }
+            MoveProp(true);
+        }
+        else if (ID == 1)
+        {
+            MoveProp(false);
+        }
+    }
+
+    /// <summary>A sprint (<paramref name="id"/> false) or a mount (true) carries the opponent and its car at speed 10.</summary>
+    public void MoveProp(bool id)
+    {
+        IsPropMove = true;
+        IsRestore = false;
+        PropPos = new Vector3(0f, 0f, transform.position.z);
+        isDash = true;
+        IsMove = true;
+        dashSpeed = PropSpeed;
+        if (id) SetAni(6);
+        else
+        {
+            SetAni(2);
+            AniMoveSpeed = PropSpeed;
+            if (SpeedEffect != null) SpeedEffect.SetActive(true);
+        }
+    }
+
+    /// <summary>Each fixed step of a sprint or mount: the dash kept alive, the mount under the rider, until 30 units are covered.</summary>
+    private void Carriage()
+    {
+        if (PropId != 1f && PropId != 3f) return;
+        if (PropId == 1f) SetAni(2);
+        else
+        {
+            SetAni(6);
+            if (Mount != null) Mount.transform.position = transform.position;
+        }
+        isDash = true;
+        dashTimeleft = 5f;
+        PropPosNum = Vector3.Distance(PropPos, new Vector3(0f, 0f, transform.position.z));
+        if (PropPosNum >= PropPosMax)
+        {
+            EndMoveProp();
+            PropPosNum = 0f;
+        }
+    }
+
+    /// <summary>Ends a sprint or mount: the challenge speed back, the dash stopped, the mount put away.</summary>
+    public void EndMoveProp()
+    {
+        dashSpeed = AniMoveSpeed = ChallengeSpeed;
+        isDash = false;
+        IsMove = false;
+        dashTimeleft = 0f;
+        PropId = 0f;
+        SetAni(1);
+        IsPropMove = false;
+        if (Mount != null)
+        {
+            MountPropObj? ride = Mount.GetComponent<MountPropObj>();
+            if (ride != null) ride.SetAni_1();
+            Mount.SetActive(false);
+        }
+        if (SpeedEffect != null) SpeedEffect.SetActive(false);
+    }
+
+    /// <summary>The opponent reached the goal first (<paramref name="Type"/> 2): the player's run fails and the fail screen follows 2 s later.</summary>
+    public void OnFaill(int Type)
+    {
+        if (AudioManager._instance != null) AudioManager._instance.FailAudioClick();
+        if (IsPropMove) EndMoveProp();
+        progress = 0.5f;
+        if (GameManager._instance != null) GameManager._instance.IsFaill = true;
+        SetAni(2);
+        AniRestSpeed = 1.5f;
+        ShowSweat(false);
+        Invoke(nameof(InvFaill), FailScreenDelay);
+    }
+
+    /// <summary>The fail screen.</summary>
+    public void InvFaill()
+    {
+        UIManager? ui = UIManager._instance;
+        if (ui != null && ui.FaillPanel != null) ui.FaillPanel.SetActive(true);
+    }
+
+    // ---- footsteps: raised by the pull clip on the body, passed on by its EnemyAni ----
+
+    /// <summary>The left foot lands: a step sound and a puff, only while moving. No gold, shake or vibration.</summary>
+    public void MoveLeft() => Step(0);
+
+    /// <summary>The right foot lands.</summary>
+    public void MoveRight() => Step(1);
+
+    private void Step(int foot)
+    {
+        if (!IsMove) return;
+        Spawn(foot == 0 ? PlayerAni.LeftSound : PlayerAni.RightSound, transform);
+        Transform? at = foot == 0 ? Bip001LFoot : Bip001RFoot;
+        if (at == null) return;
+        if (!IsSweat) Spawn(PlayerManager.ShoePuffPath, at);
+        else
+        {
+            Spawn(PlayerManager.ShoeCrackPath, at);
+            Spawn(PlayerManager.BigShoePuffPath, at);
+        }
+    }
+
+    // A scene without that template loses only the effect.
+    private static void Spawn(string path, Transform at)
+    {
+        if (World.Current.Resources.Contains(path)) PoolControl.Instance.Spawn(path, at, 0);
+    }
+
+    // ---- the dress the skin catalogue draws for it ----
+
+    /// <summary>Shows shoe variant <paramref name="ID"/> and hides the others.</summary>
+    public void UpShoes(int ID)
+    {
+        for (int i = 0; i < Shoes.Count; i++)
+            if (Shoes[i] is { } s && s != null) s.SetActive(i == ID);
+    }
+
+    /// <summary>Shows beard variant <paramref name="ID"/>, taken as it stands, and hides the others.</summary>
+    public void UpBeard(int ID)
+    {
+        for (int i = 0; i < Beard.Count; i++)
+            if (Beard[i] is { } b && b != null) b.SetActive(i == ID);
+    }
+
+    /// <summary>
+    /// Scene data the template left unset comes from the opponent's rig and its tree by the usual
+    /// names ("SweatEffect", "MoveText"...), as the player's puller takes its own.
+    /// </summary>
+    private void TakeSceneParts()
+    {
+        PullerRig? rig = GetComponent<PullerRig>();
+        if (rig != null)
+        {
+            if (Rope == null) Rope = rig.Rope;
+            PlayerAni body = rig.PlayerMale;
+            if (body != null)
+            {
+                if (animator == null) animator = body.animator;
+                if (Bip001LFoot == null) Bip001LFoot = body.Bip001LFoot;
+                if (Bip001RFoot == null) Bip001RFoot = body.Bip001RFoot;
+                if (Shoes.Count == 0) Shoes.AddRange(body.Shoes);
+                if (Beard.Count == 0) Beard.AddRange(body.Beard);
+            }
+        }
+        if (Car == null && LevelManager._instance != null) Car = LevelManager._instance.EnemyCarPos!;
+        if (SweatEffect == null) SweatEffect = Descendant(transform, PullerEffects.SweatName)?.GetComponent<ParticleSystem>();
+        if (MoveText == null) MoveText = Descendant(transform, PullerEffects.MoveTextName)?.GetComponent<TextMesh>();
+        if (CurrentDistance == null) CurrentDistance = Descendant(transform, PullerEffects.DistanceName);
+        if (SpeedEffect == null) SpeedEffect = Descendant(transform, PullerEffects.SpeedName)?.gameObject;
+        if (DrinksEffect == null) DrinksEffect = Descendant(transform, PullerEffects.DrinksName)?.gameObject;
+    }
+
+    private static Transform? Descendant(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.gameObject.name == name) return child;
+            Transform? deeper = Descendant(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+}

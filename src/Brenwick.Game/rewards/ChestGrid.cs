@@ -1,0 +1,63 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>What the two chest panels share: the shuffles and a chest's closed and open looks.</summary>
+internal static class ChestGrid
+{
+    /// <summary>Shuffles in place: for each i, a uniform j from i to the end swaps with it.</summary>
+    public static void Shuffle<T>(T[] arr)
+    {
+        int n = arr.Length;
+        for (int i = 0; i < n; i++)
+        {
+            int j = Random.Range(i, n);
+            (arr[i], arr[j]) = (arr[j], arr[i]);
+        }
+    }
+
+    /// <summary>
+    /// Counts a showing; in every second block of three showings the three buttons are dealt new places
+    /// from <paramref name="places"/> (showings 1-3 keep the recorded layout, 4-6 shuffle, 7-9 keep, ...).
+    /// </summary>
+    public static void ShuffleButtons(ref int block, ref int showings, Vector3[] places, Button back, Button once, Button three)
+    {
+        if (showings % 3 == 0) block++;
+        showings++;
+        if (block % 2 != 0) return;
+        Shuffle(places);
+        back.transform.localPosition = places[0];
+        once.transform.localPosition = places[1];
+        three.transform.localPosition = places[2];
+    }
+
+    public static void Close(Transform chest, Sprite? closed)
+    {
+        if (chest.childCount > 0)
+        {
+            Image? image = chest.GetChild(0).GetComponent<Image>();
+            if (image != null) image.sprite = closed;
+        }
+        if (chest.childCount > 1) chest.GetChild(1).gameObject.SetActive(false);
+        chest.localScale = Vector3.one;
+    }
+
+    public static void ShowOpen(Transform chest, Sprite? open, int amount)
+    {
+        if (chest.childCount > 0)
+        {
+            Image? image = chest.GetChild(0).GetComponent<Image>();
+            if (image != null) image.sprite = open;
+        }
+        if (chest.childCount > 1)
+        {
+            GameObject label = chest.GetChild(1).gameObject;
+            label.SetActive(true);
+            Text? text = label.GetComponent<Text>() ?? label.GetComponentInChildren<Text>();
+            if (text != null) text.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        // A little hop as the lid comes off.
+        chest.localScale = new Vector3(1.15f, 1.15f, 1f);
+        chest.TweenScale(Vector3.one, 0.25f).SetEase(Ease.OutBack).SetTarget(chest);
+    }
+}

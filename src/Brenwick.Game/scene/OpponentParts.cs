@@ -1,0 +1,49 @@
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>
+/// The challenge opponent's controller and effects on its puller object: its body (built by
+/// <see cref="PullerModels.BuildEnemy"/>) passes its footsteps on, its skin renderer reddens, and it
+/// carries the same sweat, distance label and sprint streaks as the player's puller.
+/// </summary>
+public static class OpponentParts
+{
+    /// <summary>
+    /// The mount the opponent creates on its first ride (a template whose root carries a
+    /// <see cref="MountPropObj"/>); the track's mount model fills it. Unset, the opponent rides without one.
+    /// </summary>
+    public static Template? MountTemplate;
+
+    public static readonly Vector3 LabelOverHead = new(0f, 0.3f, 0f);
+    public const float LabelSize = 0.27f;
+
+    /// <summary>Puts the opponent's controller on <paramref name="enemy"/>, dragging the car under <paramref name="carPlace"/>.</summary>
+    public static EnemyManager Build(GameObject enemy, PullerRig rig, Transform carPlace)
+    {
+        EnemyManager e = enemy.AddComponent<EnemyManager>();
+        e.Car = carPlace;
+        e.Rope = rig.Rope;
+        e.MountObj = MountTemplate;
+        PlayerAni body = rig.PlayerMale;
+        // The skin renderer first: its material is the one that reddens, as on the player's puller.
+        var renderers = new List<Renderer>(body.rendArray);
+        Renderer? skin = renderers.Find(r => r.sharedMaterial == PullerModels.EnemySkin);
+        if (skin != null)
+        {
+            renderers.Remove(skin);
+            renderers.Insert(0, skin);
+        }
+        e.rendArray = renderers.ToArray();
+        body.gameObject.AddComponent<EnemyAni>().Enemy = e;
+        PullerEffects.Build(enemy.transform);
+        // Its distance floats over its head: beside it, as the player's is, it would leave the view.
+        Transform? label = enemy.transform.Find("DistanceLabel/" + PullerEffects.MoveTextName);
+        if (label != null)
+        {
+            label.localPosition = LabelOverHead;
+            label.GetComponent<TextMesh>()!.characterSize = LabelSize;
+        }
+        return e;
+    }
+}

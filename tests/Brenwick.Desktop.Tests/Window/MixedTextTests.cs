@@ -1,0 +1,30 @@
+using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.Fonts;
+using Raylib_cs;
+
+namespace Brenwick.Desktop.Tests.Window;
+
+[Collection(nameof(WindowCollection))]
+public sealed class MixedTextTests
+{
+    private const string DigitlessChinese = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    private const string BoldLatin = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    // Some Chinese faces (Droid Sans Fallback) carry no Latin letters or digits: in a caption such as
+    // "关卡 12" those come from the Latin face instead of vanishing.
+    [WindowFact]
+    public void Digits_in_a_Chinese_caption_take_their_room_and_are_drawn()
+    {
+        if (!Raylib.IsWindowReady()) Raylib.InitWindow(200, 200, "fonts");
+        if (!Raylib.IsWindowReady()) throw new NoWindowException("The display did not let a window open");
+        SystemFontLocator locator = File.Exists(DigitlessChinese) && File.Exists(BoldLatin)
+            ? new SystemFontLocator(DesktopPlatform.Linux, args => args[0] == "fc-list" ? DigitlessChinese + "\n" : BoldLatin, "")
+            : SystemFontLocator.ForThisMachine();
+        using TextPainter painter = TextPainter.Load(["关卡 12", "关卡 "], locator: locator, log: static _ => { });
+        if (!painter.DrawsChinese) return;
+
+        float caption = painter.Measure("关卡 ", 48f).X, withNumber = painter.Measure("关卡 12", 48f).X;
+        Assert.InRange(withNumber - caption, 48f * 0.8f, 48f * 1.6f);
+        Assert.True(painter.Latin is null || painter.Latin.Table.Has('1') || painter.Main.Table.Has('1'));
+    }
+}
