@@ -245,7 +245,7 @@ public class GamePanel : Behaviour
         }
         if (Steps != null) Steps.SetActive(false);
         HideExhibition();
-        ShowEndScreenIfDecided(showWin: true, showFail: true);
+        ShowEndScreenIfDecided();
     }
 
     /// <summary>Declining: the gift box is lost for good; the puller goes on, or the end screen that waited shows.</summary>
@@ -260,7 +260,7 @@ public class GamePanel : Behaviour
         HideExhibition();
         PlayerManager? puller = Puller();
         if (puller != null) puller.IsGetWomanTips = false;
-        ShowEndScreenIfDecided(showWin: true, showFail: true);
+        ShowEndScreenIfDecided();
         if (puller != null) puller.IsSuspend = false;
     }
 
@@ -279,13 +279,14 @@ public class GamePanel : Behaviour
         if (display != null && display.WomanExhibition != null) display.WomanExhibition.SetActive(false);
     }
 
-    private static void ShowEndScreenIfDecided(bool showWin, bool showFail)
+    /// <summary>The end screen that waited for the pop-up: the win screen when the run is won, the fail screen when it failed.</summary>
+    private static void ShowEndScreenIfDecided()
     {
         GameManager? game = GameManager._instance;
         UIManager? ui = UIManager._instance;
         if (game == null || ui == null) return;
-        if (showWin && game.IsWin && ui.WinPanel != null) ui.WinPanel.SetActive(true);
-        if (showFail && game.IsFaill && ui.FaillPanel != null) ui.FaillPanel.SetActive(true);
+        if (game.IsWin && ui.WinPanel != null) ui.WinPanel.SetActive(true);
+        if (game.IsFaill && ui.FaillPanel != null) ui.FaillPanel.SetActive(true);
     }
 
     private static PlayerManager? Puller()

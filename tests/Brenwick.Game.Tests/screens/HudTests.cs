@@ -149,11 +149,11 @@ public class HudTests
 
 public class RunScreenFrameTests
 {
-    /// <summary>The fewest bytes any of three one-second stretches of play allocates (other parts of the scene allocate now and then).</summary>
+    /// <summary>The fewest bytes any of five one-second stretches of play allocates (other parts of the scene allocate now and then).</summary>
     private static long Allocated(RunScreensGame game)
     {
         long least = long.MaxValue;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Step(1);

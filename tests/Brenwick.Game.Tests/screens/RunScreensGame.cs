@@ -38,22 +38,11 @@ internal sealed class RunScreensGame : IDisposable
         }
     }
 
-    /// <summary>
-    /// The menu's sign-in (it opens from the menu's second showing) is put away unclaimed, so these screens'
-    /// payouts are counted alone; the sign-in's own tests claim it.
-    /// </summary>
-    private void SignInAway()
-    {
-        Host.Frame();
-        Day7? day7 = PlanManager.Instance != null ? PlanManager.Instance._Day7 : null;
-        if (day7 != null) day7.gameObject.SetActive(false);
-    }
-
     /// <summary>Enters the challenge from the menu, through its pop-up.</summary>
     private void EnterChallenge()
     {
-        SignInAway();
-        Assert.True(Host.StepUntil(() => TryClick(MainScene.ChallengeButtonName), 5), "the challenge button could not be pressed");
+        Assert.True(Host.StepUntil(() => TryClick(MainScene.ChallengeButtonName) || ClearRewardPopups(), 5),
+            $"the challenge button could not be pressed: {LastMiss}");
         Host.Step(0.1);
         Host.Click(MainScene.ChallengeEnterButtonName);
         Assert.True(Host.StepUntil(() => State.TypeLevel == 1, 2), "the challenge level never loaded");
@@ -72,13 +61,16 @@ internal sealed class RunScreensGame : IDisposable
     public RunScreensGame Play()
     {
         string play = State.TypeLevel == 1 ? "ChallengePlayButton" : "PlayButton";
-        SignInAway();
-        Assert.True(Host.StepUntil(() => TryClick(play), 5), $"'{play}' could not be pressed");
+        // A pop-up over the menu (the daily sign-in) is closed as a player would.
+        Assert.True(Host.StepUntil(() => TryClick(play) || ClearRewardPopups(), 5), $"'{play}' could not be pressed: {LastMiss}");
         Host.Frame();
         return this;
     }
 
-    private bool TryClick(string name)
+    /// <summary>Why the last press that could not be made failed.</summary>
+    public string LastMiss { get; private set; } = "";
+
+    public bool TryClick(string name)
     {
         if (GameObject.Find(name) == null) return false;
         try
@@ -86,8 +78,9 @@ internal sealed class RunScreensGame : IDisposable
             Host.Click(name);
             return true;
         }
-        catch (InvalidOperationException)
+        catch (InvalidOperationException e)
         {
+            LastMiss = e.Message;
             return false; // still covered (the menu's landing cover)
         }
     }
@@ -117,8 +110,29 @@ internal sealed class RunScreensGame : IDisposable
         }
         Puller.OnFaill(0);
         Assert.True(Host.StepUntil(() => UI.FaillPanel!.activeSelf, 4), "the fail screen never showed");
-        // The card flip that comes with some fail screens is answered as a player does, so the screen is in reach.
-        new ScreenPilot(Host).AnswerPopUps();
+        LeaveCardFlip();
+    }
+
+    /// <summary>The card flip that opens over the fail screen is put away (its own tests press through it).</summary>
+    public void LeaveCardFlip()
+    {
+        Host.Frame();
+        ClearRewardPopups();
+        Host.Frame();
+    }
+
+    /// <summary>
+    /// Puts away the reward pop-ups that open over the menu and the fail screen (the daily sign-in, the card
+    /// flip); their own tests press through them. Always false, so it can sit in a wait's condition.
+    /// </summary>
+    public static bool ClearRewardPopups()
+    {
+        PlanManager? hub = PlanManager.Instance;
+        if (hub == null) return false;
+        if (hub._Day7 != null && hub._Day7.gameObject.activeSelf) hub._Day7.gameObject.SetActive(false);
+        if (hub._Flop != null && hub._Flop.gameObject.activeSelf) hub._Flop.gameObject.SetActive(false);
+        if (hub._FlopAll != null && hub._FlopAll.gameObject.activeSelf) hub._FlopAll.gameObject.SetActive(false);
+        return false;
     }
 
     /// <summary>The labels of the paid-video analytics events sent so far.</summary>
