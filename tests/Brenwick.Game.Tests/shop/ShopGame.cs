@@ -30,10 +30,12 @@ internal sealed class ShopGame : IDisposable
 
     public ShopProp Page => Shop.CurrentProp() ?? throw new Xunit.Sdk.XunitException("no page shown");
 
-    /// <summary>Waits out the menu's landing cover, opens the shop with the menu's shop button and lets the slide-in finish.</summary>
+    /// <summary>Waits out the menu's landing cover and the sign-in, opens the shop with the menu's shop button and lets the slide-in finish.</summary>
     public void Open()
     {
         if (Time.time < MainPanel.LandingSeconds + 0.1f) Host.Step(MainPanel.LandingSeconds + 0.2 - Time.time);
+        // The menu's sign-in (from its second showing on) is put away unclaimed; its own tests claim it.
+        Screens.RunScreensGame.ClearRewardPopups();
         Host.Click("ShopButton");
         Host.Step(1.2);
     }
