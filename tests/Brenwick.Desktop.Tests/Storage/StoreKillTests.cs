@@ -78,8 +78,8 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             int interval = checkpointMs[random.Next(checkpointMs.Length)];
             using ChildProcess child = ChildProcess.Start(ChildProcess.GoldWriterDll, dir, interval.ToString(CultureInfo.InvariantCulture));
             double roll = random.NextDouble();
-            if (roll < 0.25) Thread.Sleep(random.Next(0, 60));            // the runtime starting or the store opening
-            else if (roll < 0.5) Thread.Sleep(random.Next(60, 400));      // any time in the first moments
+            if (roll < 0.15) Thread.Sleep(random.Next(0, 60));            // the runtime starting or the store opening
+            else if (roll < 0.3) Thread.Sleep(random.Next(60, 400));      // any time in the first moments
             else
             {
                 if (!child.WaitForLines(1, TimeSpan.FromSeconds(30)))
