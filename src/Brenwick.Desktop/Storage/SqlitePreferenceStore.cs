@@ -10,11 +10,12 @@ namespace Brenwick.Desktop.Storage;
 /// <item>Every value is loaded into memory at open; reads never touch the disk.</item>
 /// <item>Every set is written at once as its own committed statement. The journal is a write-ahead log with
 /// <c>synchronous=NORMAL</c>, so a commit is an append to the log: a killed process loses nothing that was set,
-/// and no set waits for the disk.</item>
+/// and a set does not wait for the disk.</item>
 /// <item>A checkpoint with a full sync makes the sets safe against a power cut: at <see cref="Flush"/> and
 /// <see cref="Dispose"/>, and in the background at most every few seconds while sets come in. A set never
 /// returns before it is in the log, so one that arrives while the background checkpoint holds the connection
-/// waits for it; the checkpoint syncs the log to disk before it takes the connection, which keeps that wait short.</item>
+/// waits for it (a set held in memory meanwhile would be lost to a kill). The checkpoint syncs the log to disk
+/// before it takes the connection, which leaves it two short syncs to wait for.</item>
 /// <item>One connection, holding the file exclusively, so a second copy of the game cannot write behind
 /// this one's in-memory copy.</item>
 /// </list>
@@ -291,8 +292,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Write(new Op(OpKind.DeleteAll, "", default, null));
     }
 
-    // Every set is in the log before it returns: a set acknowledged but still queued in memory would be lost
-    // to a killed process.
+    // Every set is in the log before it returns: one acknowledged while still held in memory would be lost to a
+    // killed process.
     private void Write(in Op op)
     {
         lock (_gate)
@@ -336,7 +337,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     // ---- durability --------------------------------------------------------------------------
 
-    /// <summary>Writes any queued set and checkpoints the log into the file with a full sync. Blocks until done.</summary>
+    /// <summary>Checkpoints the log into the file with a full sync. Blocks until done.</summary>
     public void Flush()
     {
         ThrowIfDisposed();
@@ -403,7 +404,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Writes what is queued, checkpoints with a full sync, closes the connection and clears its pool.</summary>
+    /// <summary>Checkpoints with a full sync, closes the connection and clears its pool.</summary>
     public void Dispose()
     {
         if (_disposed) return;
