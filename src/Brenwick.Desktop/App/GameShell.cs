@@ -21,12 +21,21 @@ public static class GameShell
     public static ShellSetup Setup(ShellOptions options)
     {
         TextPainter? painter = null;
+        IPreferenceStore? saves = null;
         var host = new DesktopHost(options.Ads, options.DataDir);
         return new ShellSetup
         {
+            ClaimSaves = () =>
+            {
+                saves = SqlitePreferenceStore.OpenUnlessHeld(options.DataDir, static line => Debug.Log(line), out string? held);
+                if (held is null) return true;
+                Console.Error.WriteLine(DesktopApp.AlreadyRunningMessage(held));
+                return false;
+            },
             Services = world =>
             {
-                IDisposable audio = Configure(world, options);
+                IDisposable audio = Configure(world, options, saves);
+                saves = null; // the world's platform owns it now
                 world.Platform.Host = host;
                 return new Both(host, audio);
             },
@@ -61,10 +70,11 @@ public static class GameShell
     }
 
     /// <summary>Gives the world its device services; returns what must outlive the world (the sound device).</summary>
-    internal static IDisposable Configure(World world, ShellOptions options)
+    /// <param name="saves">The saved data, if already opened; opened here otherwise.</param>
+    internal static IDisposable Configure(World world, ShellOptions options, IPreferenceStore? saves = null)
     {
         PlatformServices p = world.Platform;
-        p.Prefs = SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
+        p.Prefs = saves ?? SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
         p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
         p.ReachabilitySource = new NetworkProbe().Read;
         p.Http = new HttpTextClient();

@@ -27,9 +27,15 @@ public static class SimulateCommand
             : options.DataDir;
         int seed = options.Seed ?? Environment.TickCount;
         Action<string> log = line => error.WriteLine(line);
+        // The saved data are claimed first: beside a running copy of the game on the same folder, nothing is touched.
+        IPreferenceStore? store = SqlitePreferenceStore.OpenUnlessHeld(dataDir, log, out string? held);
+        if (store is null)
+        {
+            error.WriteLine(DesktopApp.AlreadyRunningMessage(held!));
+            return DesktopApp.ExitAlreadyRunning;
+        }
         Action<string> was = Debug.Sink;
         Debug.Sink = log;
-        IPreferenceStore? store = null;
         var analytics = new AnalyticsFile(dataDir, log);
         try
         {
@@ -39,7 +45,6 @@ public static class SimulateCommand
             using var game = new HeadlessHost(() =>
             {
                 PlatformServices p = World.Current.Platform;
-                store = SqlitePreferenceStore.Open(dataDir, log);
                 p.Prefs = store;
                 p.Host = host;
                 p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);

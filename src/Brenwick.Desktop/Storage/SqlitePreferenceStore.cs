@@ -86,7 +86,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         => Open(dataDir, log, clock, DefaultCheckpointInterval);
 
     internal static IPreferenceStore Open(string dataDir, Action<string> log, ILocalClock? clock, TimeSpan checkpointInterval)
+        => Open(dataDir, log, clock, checkpointInterval, out _, refuseIfHeld: false)!;
+
+    /// <summary>
+    /// As <see cref="Open(string, Action{string}, ILocalClock?)"/>, but when another program (another copy of the game)
+    /// holds the file, returns null with <paramref name="heldFile"/> set and nothing logged or touched: the caller says so
+    /// and stops, rather than playing on a blank store beside the running copy.
+    /// </summary>
+    public static IPreferenceStore? OpenUnlessHeld(string dataDir, Action<string> log, out string? heldFile, ILocalClock? clock = null)
+        => Open(dataDir, log, clock, DefaultCheckpointInterval, out heldFile, refuseIfHeld: true);
+
+    private static IPreferenceStore? Open(string dataDir, Action<string> log, ILocalClock? clock, TimeSpan checkpointInterval,
+        out string? heldFile, bool refuseIfHeld)
     {
+        heldFile = null;
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrWhiteSpace(dataDir)) return InMemory(log, "no data folder was given");
         string dir, path;
@@ -123,6 +136,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (SqliteException e) when (IsBusy(e))
         {
+            if (refuseIfHeld)
+            {
+                heldFile = path;
+                return null;
+            }
             return InMemory(log, $"the preferences file '{path}' is in use by another program (is the game already running?)");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
