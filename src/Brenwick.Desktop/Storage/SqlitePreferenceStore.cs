@@ -151,6 +151,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private static SqlitePreferenceStore OpenFile(string path, Action<string> log, TimeSpan checkpointInterval)
     {
+        CheckShape(path);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -198,6 +199,39 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             Close(connection);
             throw;
         }
+    }
+
+    private static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
+
+    /// <summary>
+    /// Throws for a file cut short, which SQLite may read without complaint: it takes a file shorter than its header
+    /// for an empty database, and pads a last page cut off mid-way with zeros, so a value stored there would come
+    /// back changed. With a write-ahead log beside it the file may lag behind the log, and is left to SQLite.
+    /// </summary>
+    private static void CheckShape(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return;
+        Span<byte> header = stackalloc byte[100];
+        int read;
+        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            read = f.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < SqliteMagic.Length || !header[..SqliteMagic.Length].SequenceEqual(SqliteMagic))
+            throw new DamagedException("it is not a SQLite database");
+        if (read < header.Length) throw new DamagedException($"it is cut short ({info.Length} bytes, less than its header)");
+        var wal = new FileInfo(path + "-wal");
+        if (wal.Exists && wal.Length > 0) return;
+
+        int pageSize = (header[16] << 8) | header[17];
+        if (pageSize == 1) pageSize = 65536;
+        if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return; // SQLite refuses it as not a database
+        if (info.Length % pageSize != 0)
+            throw new DamagedException($"it is cut short ({info.Length} bytes, not a whole number of {pageSize}-byte pages)");
+        // The page count in the header counts only when stamped by the same write as its change counter.
+        uint pages = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
+        bool counted = header.Slice(24, 4).SequenceEqual(header.Slice(92, 4));
+        if (counted && pages > 0 && (long)pages * pageSize > info.Length)
+            throw new DamagedException($"it is cut short ({info.Length / pageSize} of its {pages} pages)");
     }
 
     /// <summary>True for a file with no tables yet; throws when the tables are not this store's.</summary>
