@@ -614,10 +614,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         string loaded = "";
         if (File.Exists(path))
         {
-            // A plain read-only open needs to make the log's index file, which a read-only folder refuses; reading
-            // the file as immutable needs nothing, and a cleanly closed store has everything in the main file.
-            bool read = TryRead(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 }, values)
-                        || TryRead(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly }, values);
+            // A plain read-only open makes the log and its index file beside the file (and leaves them there), which a
+            // read-only folder refuses; reading the file as immutable makes nothing, and a cleanly closed store has
+            // everything in the main file. Only values left in a log need the plain read.
+            var wal = new FileInfo(path + "-wal");
+            var plain = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 };
+            var immutable = new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly };
+            bool read = wal.Exists && wal.Length > 0
+                ? TryRead(plain, values) || TryRead(immutable, values)
+                : TryRead(immutable, values) || TryRead(plain, values);
             loaded = read
                 ? $"; the {values.Count} saved value{(values.Count == 1 ? " was" : "s were")} read and stay in use"
                 : "; the saved values could not be read either";

@@ -158,3 +158,72 @@ public sealed class SaveFileTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 }
+
+/// <summary>Saved data that cannot be written: the game plays on with what it could read, says it cannot save, and never changes the file.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class ReadOnlySaveTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brenwick-ro-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+
+    private string DbPath => Path.Combine(_dir, SqlitePreferenceStore.FileName);
+
+    private IPreferenceStore Open(string? dir = null) => SqlitePreferenceStore.Open(dir ?? _dir, line => { lock (_log) _log.Add(line); });
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        ReadOnlyPath.Undo(_dir);
+        if (!Directory.Exists(_dir)) return;
+        foreach (string f in Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories)) ReadOnlyPath.Undo(f);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [ReadOnlyTheory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    [InlineData("file and folder")]
+    public void Saved_values_stay_in_use_a_message_says_they_will_not_be_saved_and_the_file_is_unchanged(string what)
+    {
+        using (IPreferenceStore s = Open())
+        {
+            s.SetInt("Level", 5);
+            s.SetString("Name", "kept");
+        }
+        byte[] before = File.ReadAllBytes(DbPath);
+        string[] files = Directory.GetFiles(_dir);
+        if (what.Contains("file")) ReadOnlyPath.Make(DbPath);
+        if (what.Contains("folder")) ReadOnlyPath.Make(_dir);
+
+        using (IPreferenceStore r = Open())
+        {
+            Assert.IsType<MemoryPreferenceStore>(r);
+            string message = Assert.Single(_log);
+            Assert.Contains(DbPath, message);
+            Assert.Contains("will not be saved", message);
+            Assert.Equal(5, r.GetInt("Level", 0));
+            Assert.Equal("kept", r.GetString("Name", ""));
+            r.SetInt("Level", 6); // plays on, in memory
+            Assert.Equal(6, r.GetInt("Level", 0));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Assert.Equal(files, Directory.GetFiles(_dir)); // no log or index file left beside it
+    }
+
+    [ReadOnlyFact]
+    public void A_data_folder_under_a_read_only_folder_gives_a_store_in_memory_that_says_so()
+    {
+        Directory.CreateDirectory(_dir);
+        ReadOnlyPath.Make(_dir);
+        string dir = Path.Combine(_dir, "Brenwick");
+
+        using IPreferenceStore s = Open(dir);
+        Assert.IsType<MemoryPreferenceStore>(s);
+        string message = Assert.Single(_log);
+        Assert.Contains($"the data folder '{dir}' cannot be created", message);
+        s.SetInt("Level", 2);
+        Assert.Equal(2, s.GetInt("Level", 0));
+        Assert.False(Directory.Exists(dir));
+    }
+}
