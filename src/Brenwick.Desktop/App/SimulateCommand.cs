@@ -64,6 +64,9 @@ public static class SimulateCommand
             }
             error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"simulate: {run.GameSeconds:0.0} s of game time in {run.WallSeconds:0.00} s, {run.SpeedUp:0}x real time"));
+            // The lines' "saved gold" is what the game holds; when the file could not be written, none of it is on disk.
+            if (store is not SqlitePreferenceStore)
+                error.WriteLine($"simulate: nothing of this run was saved: the saved data in '{dataDir}' could not be written (see above)");
             return code;
         }
         finally
