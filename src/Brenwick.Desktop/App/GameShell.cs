@@ -18,7 +18,8 @@ namespace Brenwick.Desktop.App;
 /// </summary>
 public static class GameShell
 {
-    public static ShellSetup Setup(ShellOptions options)
+    /// <param name="fonts">Where the fonts are looked for; this machine's fonts when not given.</param>
+    public static ShellSetup Setup(ShellOptions options, SystemFontLocator? fonts = null)
     {
         TextPainter? painter = null;
         IPreferenceStore? saves = null;
@@ -41,12 +42,15 @@ public static class GameShell
             },
             TextDrawer = world =>
             {
-                painter = TextPainter.Load(TextsOf(world), log: static line => Debug.Log(line));
+                painter = TextPainter.Load(TextsOf(world), locator: fonts, log: static line => Debug.Log(line));
                 world.UI.TextMeasurer = painter;
+                if (!painter.DrawsChinese && world.Platform.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional)
+                    Debug.Log("fonts: the game is in Chinese but this machine has no font with Chinese glyphs, so its texts show as '?'. " +
+                              "Install one (Noto Sans CJK or WenQuanYi Micro Hei), or start with --lang en");
                 return painter;
             },
-            Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world))),
-            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
+            Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world), locator: fonts)),
+            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world), locator: fonts))],
             AfterFrame = host.Pump,
             PointerCapture = host,
             ViewOffset = host.ViewOffset,
