@@ -77,3 +77,45 @@ public class UnansweredVideoTests
         AssertTheGameGoesOn(game);
     }
 }
+
+public class UnansweredOfferVideoTests
+{
+    [Fact]
+    public void An_offer_whose_video_never_comes_waits_on_screen_while_the_player_pulls_on()
+    {
+        var device = new ScriptedHost(VideoAnswer.Never);
+        using HeadlessHost host = new(() =>
+        {
+            World.Current.Platform.Host = device;
+            PlayeData.SetGuide([1, 1, 1, 1]);
+            MainScene.Build();
+        });
+        host.Step(0.1);
+        GameManager._instance!.IsPlay = true;
+        // A treasure box offer above the puller, opened as a touched prop opens it.
+        DrinkPropTips offer = UIManager._instance!.ProPBut!;
+        Transform puller = LevelManager._instance!.Plyer!.transform;
+        var box = new GameObject("Offered box");
+        box.transform.position = puller.position + new Vector3(0f, 1.5f, 0f);
+        offer.PropId = DrinkPropTips.TreasureBox;
+        offer.BoxID = 1;
+        offer.PropObj = box;
+        offer.OnReset();
+        offer.gameObject.SetActive(true);
+        host.Frame();
+        var player = new ScriptedPlayer(host, SimStrategy.Rest);
+        float from = puller.position.z;
+
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            player.BeforeFrame();
+            host.Frame();
+        }
+
+        Assert.Equal(1, device.Count("ShowVideo"));
+        Assert.Equal(1, player.OffersTaken);
+        Assert.True(offer.gameObject.activeSelf, "the offer should still wait for its video");
+        Assert.True(offer.IsSuspend);
+        Assert.True(puller.position.z > from + 3f, $"the puller stood still at {puller.position.z} (from {from}) behind the waiting offer");
+    }
+}
