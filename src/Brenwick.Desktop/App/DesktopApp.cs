@@ -28,7 +28,7 @@ public static class DesktopApp
 
     /// <summary>What a second copy of the game on the same data folder says before it stops.</summary>
     public static string AlreadyRunningMessage(string file) =>
-        $"Brenwick is already running: the saved data '{file}' are held by another copy of the game (or another program). " +
+        $"Brenwick is already running: the saved data '{file}' are in use by another copy of the game (or another program). " +
         "Close it first, or start this one with another --data-dir. Nothing was changed.";
 
     private static readonly RlColor Letterbox = new(20, 18, 22, 255);
