@@ -111,7 +111,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return InMemory(log, $"the data folder '{dataDir}' cannot be created ({e.Message})");
+            return InMemory(log, $"the data folder '{dataDir}' cannot be created ({WhyNoFolder(dataDir, e)})");
         }
         if (Directory.Exists(path)) return InMemory(log, $"'{path}' is a folder, not a preferences file");
 
@@ -599,6 +599,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
         }
         return target;
+    }
+
+    /// <summary>Names a file standing where a folder of the path should be, which .NET reports only as a part of the path not found.</summary>
+    private static string WhyNoFolder(string dataDir, Exception e)
+    {
+        try
+        {
+            for (string? at = System.IO.Path.GetFullPath(dataDir); !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
+                if (File.Exists(at)) return $"'{at}' is a file, not a folder";
+        }
+        catch (Exception inner) when (inner is ArgumentException or NotSupportedException or IOException)
+        {
+            // The path cannot even be taken apart; the first message says why.
+        }
+        return e.Message;
     }
 
     private static IPreferenceStore InMemory(Action<string> log, string reason)

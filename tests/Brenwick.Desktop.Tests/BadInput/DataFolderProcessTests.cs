@@ -37,7 +37,7 @@ public sealed class DataFolderProcessTests : IDisposable
 
         ShellRun run = ShellProcess.Run("simulate", "--seed", "2", "--data-dir", dir);
 
-        AssertPlayedWithoutSaving(run, $"the data folder '{dir}' cannot be created");
+        AssertPlayedWithoutSaving(run, $"the data folder '{dir}' cannot be created ('{file}' is a file, not a folder)");
         Assert.Equal("keep me", File.ReadAllText(file));
     }
 
