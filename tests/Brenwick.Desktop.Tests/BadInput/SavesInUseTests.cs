@@ -65,18 +65,20 @@ public sealed class SavesInUseTests : IDisposable
     [Fact]
     public void Two_simulated_games_on_one_folder_the_second_stops_and_the_first_keeps_every_gold_it_saved()
     {
-        using var first = new ShellProcess(["simulate", "--levels", "3", "--seed", "4", "--data-dir", _dir]);
+        using var first = new ShellProcess(["simulate", "--levels", "8", "--seed", "4", "--data-dir", _dir]);
         // The first says what it plays once it holds the saved data.
         DateTime until = DateTime.UtcNow.AddSeconds(30);
         while (!first.ErrorSoFar.Contains("attempt(s)") && DateTime.UtcNow < until) Thread.Sleep(20);
         Assert.Contains("attempt(s)", first.ErrorSoFar);
 
+        // Eight attempts take the first several seconds, well beyond the second's start.
         ShellRun second = ShellProcess.Run("simulate", "--levels", "1", "--data-dir", _dir);
-        ShellRun done = first.Wait();
+        Assert.False(first.HasExited, "the first game ended before the second one was refused; nothing was checked");
+        ShellRun done = first.Wait(TimeSpan.FromSeconds(120));
 
         AssertRefused(second, DbPath);
         Assert.True(done.ExitCode == 0, done.ToString());
-        Match last = Regex.Match(done.Output, @"attempt 3: .*saved gold (\d+)\.\d", RegexOptions.Multiline);
+        Match last = Regex.Match(done.Output, @"attempt 8: .*saved gold (\d+)\.\d", RegexOptions.Multiline);
         Assert.True(last.Success, done.ToString());
         ShellRun listed = ShellProcess.Run("data", "--data-dir", _dir);
         Assert.True(listed.ExitCode == 0, listed.ToString());

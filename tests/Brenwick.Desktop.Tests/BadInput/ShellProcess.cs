@@ -46,6 +46,8 @@ public sealed class ShellProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    public bool HasExited => _process.HasExited;
+
     public string ErrorSoFar
     {
         get { lock (_err) return _err.ToString(); }
