@@ -97,6 +97,41 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(5, again.GetInt("After", 0));
     }
 
+    [Fact]
+    public void A_log_cut_short_after_a_kill_gives_back_each_value_as_it_was_at_some_earlier_set()
+    {
+        // A killed game leaves its latest sets in the log beside the file; the copy is what a kill leaves.
+        string killed = Path.Combine(_dir, "killed");
+        using (IPreferenceStore s = SqlitePreferenceStore.Open(_dir, _ => { }, _clock, TimeSpan.FromHours(1)))
+        {
+            for (int i = 1; i <= 300; i++) s.SetInt("k" + (i % 10), i);
+            Directory.CreateDirectory(killed);
+            foreach (string f in Directory.GetFiles(_dir)) File.Copy(f, Path.Combine(killed, Path.GetFileName(f)));
+        }
+        string wal = Path.Combine(killed, SqlitePreferenceStore.FileName + "-wal");
+        long full = new FileInfo(wal).Length;
+        Assert.True(full > 8192, $"the log should hold many sets, not {full} bytes");
+
+        foreach (long cut in new[] { full - 1, full / 2, 4096 + 100, 32, 0 })
+        {
+            string dir = Path.Combine(_dir, "cut-" + cut);
+            Directory.CreateDirectory(dir);
+            foreach (string f in Directory.GetFiles(killed)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            using (var f = new FileStream(Path.Combine(dir, SqlitePreferenceStore.FileName + "-wal"), FileMode.Open)) f.SetLength(cut);
+
+            using IPreferenceStore s = Open(dir);
+            Assert.IsType<SqlitePreferenceStore>(s);
+            for (int k = 0; k < 10; k++)
+            {
+                // Key k was set to k, k + 10, ... up to 290 + k (300 for k0): any of those, or absent.
+                int v = s.GetInt("k" + k, -1);
+                Assert.True(v == -1 || (v % 10 == k && v >= 1 && v <= 300), $"cut at {cut}: k{k} = {v}");
+            }
+            if (cut == full - 1) Assert.Equal(299, s.GetInt("k9", -1));
+            s.SetInt("after", 1);
+        }
+    }
+
     public static TheoryData<string, string> OtherFiles => new()
     {
         { "header then noise", "not a SQLite database" },
