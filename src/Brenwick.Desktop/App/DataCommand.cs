@@ -36,7 +36,15 @@ public static class DataCommand
         }
 
         using var world = new World(new ManualClock());
-        IPreferenceStore store = SqlitePreferenceStore.Open(options.DataDir, line => error.WriteLine(line));
+        IPreferenceStore? opened = SqlitePreferenceStore.OpenUnlessHeld(options.DataDir, line => error.WriteLine(line), out string? held);
+        if (opened is null)
+        {
+            // A running game holds the file and the values in it may be behind its own: neither listed nor reset.
+            error.WriteLine(DesktopApp.AlreadyRunningMessage(held!));
+            if (options.Reset) error.WriteLine("The saved data are in use; nothing was reset.");
+            return ExitFailed;
+        }
+        IPreferenceStore store = opened;
         world.Platform.Prefs = store;
         bool isFile = store is SqlitePreferenceStore;
 

@@ -23,6 +23,13 @@ public static class DesktopApp
     public const int ExitBadOptions = 2;
     /// <summary>No window could be opened (no display).</summary>
     public const int ExitNoWindow = 3;
+    /// <summary>Another copy of the game holds the saved data of the data folder; nothing was changed.</summary>
+    public const int ExitAlreadyRunning = 4;
+
+    /// <summary>What a second copy of the game on the same data folder says before it stops.</summary>
+    public static string AlreadyRunningMessage(string file) =>
+        $"Brenwick is already running: the saved data '{file}' are in use by another copy of the game (or another program). " +
+        "Close it first, or start this one with another --data-dir. Nothing was changed.";
 
     private static readonly RlColor Letterbox = new(20, 18, 22, 255);
     private const int MaxLoggedPassErrors = 5;
@@ -54,6 +61,8 @@ public static class DesktopApp
                 Console.Error.WriteLine($"Brenwick: cannot open a window: {why}");
                 return ExitNoWindow;
             }
+            // The saved data are claimed before the window opens, so a second copy of the game stops at once.
+            if (setup.ClaimSaves?.Invoke() == false) return ExitAlreadyRunning;
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -64,7 +73,11 @@ public static class DesktopApp
                 return ExitNoWindow;
             }
         }
-        else Raylib.SetWindowSize(DesignWidth, DesignHeight);
+        else
+        {
+            if (setup.ClaimSaves?.Invoke() == false) return ExitAlreadyRunning;
+            Raylib.SetWindowSize(DesignWidth, DesignHeight);
+        }
 
         var owned = new List<IDisposable>();
         try

@@ -18,26 +18,39 @@ namespace Brenwick.Desktop.App;
 /// </summary>
 public static class GameShell
 {
-    public static ShellSetup Setup(ShellOptions options)
+    /// <param name="fonts">Where the fonts are looked for; this machine's fonts when not given.</param>
+    public static ShellSetup Setup(ShellOptions options, SystemFontLocator? fonts = null)
     {
         TextPainter? painter = null;
+        IPreferenceStore? saves = null;
         var host = new DesktopHost(options.Ads, options.DataDir);
         return new ShellSetup
         {
+            ClaimSaves = () =>
+            {
+                saves = SqlitePreferenceStore.OpenUnlessHeld(options.DataDir, static line => Debug.Log(line), out string? held);
+                if (held is null) return true;
+                Console.Error.WriteLine(DesktopApp.AlreadyRunningMessage(held));
+                return false;
+            },
             Services = world =>
             {
-                IDisposable audio = Configure(world, options);
+                IDisposable audio = Configure(world, options, saves);
+                saves = null; // the world's platform owns it now
                 world.Platform.Host = host;
                 return new Both(host, audio);
             },
             TextDrawer = world =>
             {
-                painter = TextPainter.Load(TextsOf(world), log: static line => Debug.Log(line));
+                painter = TextPainter.Load(TextsOf(world), locator: fonts, log: static line => Debug.Log(line));
                 world.UI.TextMeasurer = painter;
+                if (!painter.DrawsChinese && world.Platform.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional)
+                    Debug.Log("fonts: the game is in Chinese but this machine has no font with Chinese glyphs, so its texts show as '?'. " +
+                              "Install one (Noto Sans CJK or WenQuanYi Micro Hei), or start with --lang en");
                 return painter;
             },
-            Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world))),
-            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world)))],
+            Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world), locator: fonts)),
+            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world), locator: fonts))],
             AfterFrame = host.Pump,
             PointerCapture = host,
             ViewOffset = host.ViewOffset,
@@ -61,10 +74,11 @@ public static class GameShell
     }
 
     /// <summary>Gives the world its device services; returns what must outlive the world (the sound device).</summary>
-    internal static IDisposable Configure(World world, ShellOptions options)
+    /// <param name="saves">The saved data, if already opened; opened here otherwise.</param>
+    internal static IDisposable Configure(World world, ShellOptions options, IPreferenceStore? saves = null)
     {
         PlatformServices p = world.Platform;
-        p.Prefs = SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
+        p.Prefs = saves ?? SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
         p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
         p.ReachabilitySource = new NetworkProbe().Read;
         p.Http = new HttpTextClient();

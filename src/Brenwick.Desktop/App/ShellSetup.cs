@@ -10,6 +10,12 @@ namespace Brenwick.Desktop.App;
 /// </summary>
 public sealed class ShellSetup
 {
+    /// <summary>
+    /// Opens the saved data once a display is known to answer and before the window opens; false when another copy
+    /// of the game holds them (having said so), and the run then ends with <see cref="DesktopApp.ExitAlreadyRunning"/>.
+    /// </summary>
+    public Func<bool>? ClaimSaves { get; init; }
+
     /// <summary>Gives the new world its device services (saved data, language, sound…) before its scene is built.</summary>
     public Func<World, IDisposable?>? Services { get; init; }
 

@@ -27,9 +27,15 @@ public static class SimulateCommand
             : options.DataDir;
         int seed = options.Seed ?? Environment.TickCount;
         Action<string> log = line => error.WriteLine(line);
+        // The saved data are claimed first: beside a running copy of the game on the same folder, nothing is touched.
+        IPreferenceStore? store = SqlitePreferenceStore.OpenUnlessHeld(dataDir, log, out string? held);
+        if (store is null)
+        {
+            error.WriteLine(DesktopApp.AlreadyRunningMessage(held!));
+            return DesktopApp.ExitAlreadyRunning;
+        }
         Action<string> was = Debug.Sink;
         Debug.Sink = log;
-        IPreferenceStore? store = null;
         var analytics = new AnalyticsFile(dataDir, log);
         try
         {
@@ -39,7 +45,6 @@ public static class SimulateCommand
             using var game = new HeadlessHost(() =>
             {
                 PlatformServices p = World.Current.Platform;
-                store = SqlitePreferenceStore.Open(dataDir, log);
                 p.Prefs = store;
                 p.Host = host;
                 p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
@@ -59,6 +64,9 @@ public static class SimulateCommand
             }
             error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"simulate: {run.GameSeconds:0.0} s of game time in {run.WallSeconds:0.00} s, {run.SpeedUp:0}x real time"));
+            // The lines' "saved gold" is what the game holds; when the file could not be written, none of it is on disk.
+            if (store is not SqlitePreferenceStore)
+                error.WriteLine($"simulate: nothing of this run was saved: the saved data in '{dataDir}' could not be written (see above)");
             return code;
         }
         finally

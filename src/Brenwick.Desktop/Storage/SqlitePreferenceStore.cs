@@ -86,7 +86,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         => Open(dataDir, log, clock, DefaultCheckpointInterval);
 
     internal static IPreferenceStore Open(string dataDir, Action<string> log, ILocalClock? clock, TimeSpan checkpointInterval)
+        => Open(dataDir, log, clock, checkpointInterval, out _, refuseIfHeld: false)!;
+
+    /// <summary>
+    /// As <see cref="Open(string, Action{string}, ILocalClock?)"/>, but when another program (another copy of the game)
+    /// holds the file, returns null with <paramref name="heldFile"/> set and nothing logged or touched: the caller says so
+    /// and stops, rather than playing on a blank store beside the running copy.
+    /// </summary>
+    public static IPreferenceStore? OpenUnlessHeld(string dataDir, Action<string> log, out string? heldFile, ILocalClock? clock = null)
+        => Open(dataDir, log, clock, DefaultCheckpointInterval, out heldFile, refuseIfHeld: true);
+
+    private static IPreferenceStore? Open(string dataDir, Action<string> log, ILocalClock? clock, TimeSpan checkpointInterval,
+        out string? heldFile, bool refuseIfHeld)
     {
+        heldFile = null;
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrWhiteSpace(dataDir)) return InMemory(log, "no data folder was given");
         string dir, path;
@@ -98,7 +111,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return InMemory(log, $"the data folder '{dataDir}' cannot be created ({e.Message})");
+            return InMemory(log, $"the data folder '{dataDir}' cannot be created ({WhyNoFolder(dataDir, e)})");
         }
         if (Directory.Exists(path)) return InMemory(log, $"'{path}' is a folder, not a preferences file");
 
@@ -123,6 +136,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (SqliteException e) when (IsBusy(e))
         {
+            if (refuseIfHeld)
+            {
+                heldFile = path;
+                return null;
+            }
             return InMemory(log, $"the preferences file '{path}' is in use by another program (is the game already running?)");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -133,6 +151,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private static SqlitePreferenceStore OpenFile(string path, Action<string> log, TimeSpan checkpointInterval)
     {
+        CheckShape(path);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -180,6 +199,39 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             Close(connection);
             throw;
         }
+    }
+
+    private static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
+
+    /// <summary>
+    /// Throws for a file cut short, which SQLite may read without complaint: it takes a file shorter than its header
+    /// for an empty database, and pads a last page cut off mid-way with zeros, so a value stored there would come
+    /// back changed. With a write-ahead log beside it the file may lag behind the log, and is left to SQLite.
+    /// </summary>
+    private static void CheckShape(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return;
+        Span<byte> header = stackalloc byte[100];
+        int read;
+        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            read = f.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < SqliteMagic.Length || !header[..SqliteMagic.Length].SequenceEqual(SqliteMagic))
+            throw new DamagedException("it is not a SQLite database");
+        if (read < header.Length) throw new DamagedException($"it is cut short ({info.Length} bytes, less than its header)");
+        var wal = new FileInfo(path + "-wal");
+        if (wal.Exists && wal.Length > 0) return;
+
+        int pageSize = (header[16] << 8) | header[17];
+        if (pageSize == 1) pageSize = 65536;
+        if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return; // SQLite refuses it as not a database
+        if (info.Length % pageSize != 0)
+            throw new DamagedException($"it is cut short ({info.Length} bytes, not a whole number of {pageSize}-byte pages)");
+        // The page count in the header counts only when stamped by the same write as its change counter.
+        uint pages = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
+        bool counted = header.Slice(24, 4).SequenceEqual(header.Slice(92, 4));
+        if (counted && pages > 0 && (long)pages * pageSize > info.Length)
+            throw new DamagedException($"it is cut short ({info.Length / pageSize} of its {pages} pages)");
     }
 
     /// <summary>True for a file with no tables yet; throws when the tables are not this store's.</summary>
@@ -508,6 +560,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return target;
     }
 
+    /// <summary>Names a file standing where a folder of the path should be, which .NET reports only as a part of the path not found.</summary>
+    private static string WhyNoFolder(string dataDir, Exception e)
+    {
+        try
+        {
+            for (string? at = System.IO.Path.GetFullPath(dataDir); !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
+                if (File.Exists(at)) return $"'{at}' is a file, not a folder";
+        }
+        catch (Exception inner) when (inner is ArgumentException or NotSupportedException or IOException)
+        {
+            // The path cannot even be taken apart; the first message says why.
+        }
+        return e.Message;
+    }
+
     private static IPreferenceStore InMemory(Action<string> log, string reason)
     {
         log($"Preferences will not be saved: {reason}. Playing on with preferences in memory; nothing was deleted");
@@ -521,10 +588,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         string loaded = "";
         if (File.Exists(path))
         {
-            // A plain read-only open needs to make the log's index file, which a read-only folder refuses; reading
-            // the file as immutable needs nothing, and a cleanly closed store has everything in the main file.
-            bool read = TryRead(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 }, values)
-                        || TryRead(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly }, values);
+            // A plain read-only open makes the log and its index file beside the file (and leaves them there), which a
+            // read-only folder refuses; reading the file as immutable makes nothing, and a cleanly closed store has
+            // everything in the main file. Only values left in a log need the plain read.
+            var wal = new FileInfo(path + "-wal");
+            var plain = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 };
+            var immutable = new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly };
+            bool read = wal.Exists && wal.Length > 0
+                ? TryRead(plain, values) || TryRead(immutable, values)
+                : TryRead(immutable, values) || TryRead(plain, values);
             loaded = read
                 ? $"; the {values.Count} saved value{(values.Count == 1 ? " was" : "s were")} read and stay in use"
                 : "; the saved values could not be read either";

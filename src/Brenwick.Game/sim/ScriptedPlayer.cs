@@ -73,7 +73,9 @@ public sealed class ScriptedPlayer
             TipsClosed++;
             return true;
         }
-        if (Strategy != SimStrategy.Hold && PullerReadout.OfferPanel is { } offer && PressButtonIn(offer))
+        // An offer whose video was asked for and not yet answered waits on screen; the player pulls on meanwhile.
+        if (Strategy != SimStrategy.Hold && PullerReadout.OfferPanel is { } offer && offer.GetComponent<DrinkPropTips>() is not { IsSuspend: true }
+            && PressButtonIn(offer))
         {
             OffersTaken++;
             return true;
