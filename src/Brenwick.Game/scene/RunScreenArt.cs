@@ -75,7 +75,9 @@ internal static class RunScreenArt
 
     // ---- icons ----
 
-    public static Sprite Coin()
+    public static Sprite Coin() => PaintCache.Once((typeof(RunScreenArt), nameof(Coin)), PaintCoin);
+
+    private static Sprite PaintCoin()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), Palette.Gold, Palette.Ink, 6f, 0.2f);
@@ -85,7 +87,9 @@ internal static class RunScreenArt
         return p.ToSprite("Coin Icon");
     }
 
-    public static Sprite Gift()
+    public static Sprite Gift() => PaintCache.Once((typeof(RunScreenArt), nameof(Gift)), PaintGift);
+
+    private static Sprite PaintGift()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Box(64f, 48f, 42f, 34f, 8f), Pink, Palette.Ink, 5f);
@@ -96,7 +100,9 @@ internal static class RunScreenArt
         return p.ToSprite("Gift Icon");
     }
 
-    public static Sprite Clock()
+    public static Sprite Clock() => PaintCache.Once((typeof(RunScreenArt), nameof(Clock)), PaintClock);
+
+    private static Sprite PaintClock()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Union(IconPainter.Disc(30f, 104f, 14f), IconPainter.Disc(98f, 104f, 14f)), Sun, Palette.Ink, 4f);
@@ -108,7 +114,9 @@ internal static class RunScreenArt
         return p.ToSprite("Clock Icon");
     }
 
-    public static Sprite Heart()
+    public static Sprite Heart() => PaintCache.Once((typeof(RunScreenArt), nameof(Heart)), PaintHeart);
+
+    private static Sprite PaintHeart()
     {
         var p = new IconPainter(PropIcons.IconSize);
         Func<float, float, float> heart = IconPainter.Union(
@@ -119,7 +127,9 @@ internal static class RunScreenArt
         return p.ToSprite("Heart Icon");
     }
 
-    public static Sprite Star()
+    public static Sprite Star() => PaintCache.Once((typeof(RunScreenArt), nameof(Star)), PaintStar);
+
+    private static Sprite PaintStar()
     {
         var p = new IconPainter(PropIcons.IconSize);
         var corners = new Vector2[10];
@@ -133,7 +143,9 @@ internal static class RunScreenArt
         return p.ToSprite("Star Icon");
     }
 
-    public static Sprite Crown()
+    public static Sprite Crown() => PaintCache.Once((typeof(RunScreenArt), nameof(Crown)), PaintCrown);
+
+    private static Sprite PaintCrown()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Polygon(4f, new(16f, 30f), new(112f, 30f), new(118f, 98f), new(88f, 66f), new(64f, 106f), new(40f, 66f), new(10f, 98f)),
@@ -146,7 +158,9 @@ internal static class RunScreenArt
     }
 
     /// <summary>A tired round face: closed eyes and a frown, with a sweat drop.</summary>
-    public static Sprite SadFace()
+    public static Sprite SadFace() => PaintCache.Once((typeof(RunScreenArt), nameof(SadFace)), PaintSadFace);
+
+    private static Sprite PaintSadFace()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 62f, 52f), Sun, Palette.Ink, 6f, 0.2f);
@@ -160,7 +174,9 @@ internal static class RunScreenArt
     }
 
     /// <summary>The win screen's arrow: a gold pointer aiming down.</summary>
-    public static Sprite Arrow()
+    public static Sprite Arrow() => PaintCache.Once((typeof(RunScreenArt), nameof(Arrow)), PaintArrow);
+
+    private static Sprite PaintArrow()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Union(IconPainter.Box(64f, 96f, 22f, 26f, 8f), IconPainter.Polygon(4f, new(20f, 74f), new(108f, 74f), new(64f, 10f))),
@@ -169,7 +185,9 @@ internal static class RunScreenArt
     }
 
     /// <summary>The badge of level template <paramref name="index"/>: a toy car on a disc of that level's colour.</summary>
-    public static Sprite LevelBadge(int index)
+    public static Sprite LevelBadge(int index) => PaintCache.Once((typeof(RunScreenArt), nameof(LevelBadge), index), () => PaintLevelBadge(index));
+
+    private static Sprite PaintLevelBadge(int index)
     {
         var p = new IconPainter(96);
         Color c = Color.FromHex(BadgeColours[index % BadgeColours.Length]);
