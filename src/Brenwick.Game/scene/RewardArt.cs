@@ -50,28 +50,10 @@ public static class RewardArt
         shadowOffset = 10f,
     }, "Reward Window");
 
-    public static Sprite Ribbon() => SpriteFactory.RoundedRect(200, 130, 40f, new ShapeStyle
-    {
-        fill = Color.FromHex("#FF6B4A"),
-        fillBottom = Color.FromHex("#E0443A"),
-        lipHeight = 12f,
-        outlineWidth = 5f,
-        outline = Palette.Cream,
-        shadowSize = 8f,
-        shadowOffset = 5f,
-    }, "Reward Ribbon");
+    public static Sprite Ribbon() => UiFaces.Ribbon(Color.FromHex("#FF6B4A"), Color.FromHex("#E0443A"), Palette.Cream, "Reward Ribbon");
 
     /// <summary>A chunky button face in <paramref name="top"/> fading to <paramref name="bottom"/>.</summary>
-    public static Sprite Button(Color top, Color bottom, string name) => SpriteFactory.RoundedRect(200, 140, 48f, new ShapeStyle
-    {
-        fill = top,
-        fillBottom = bottom,
-        lipHeight = 12f,
-        outlineWidth = 4f,
-        outline = new Color(1f, 1f, 1f, 0.85f),
-        shadowSize = 10f,
-        shadowOffset = 6f,
-    }, name);
+    public static Sprite Button(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
 
     public static Sprite Slot(Color fill, string name) => SpriteFactory.RoundedRect(120, 120, 30f, new ShapeStyle
     {

@@ -48,30 +48,13 @@ internal static class RunScreenArt
     }, "Run Card");
 
     /// <summary>A chunky button face with a darker lower lip and a white rim.</summary>
-    public static Sprite ButtonFace(Color top, Color bottom, string name) => SpriteFactory.RoundedRect(260, 150, 54f, new ShapeStyle
-    {
-        fill = top,
-        fillBottom = bottom,
-        lipHeight = 14f,
-        outlineWidth = 5f,
-        outline = new Color(1f, 1f, 1f, 0.9f),
-        shadowSize = 12f,
-        shadowOffset = 7f,
-    }, name);
+    public static Sprite ButtonFace(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
 
     /// <summary>A white pill, tinted by its image.</summary>
     public static Sprite Pill() => SpriteFactory.RoundedRect(160, 100, 50f, ShapeStyle.Plain(Color.white), "Pill");
 
     /// <summary>A title ribbon: a rounded band with a lip and an ink rim.</summary>
-    public static Sprite Ribbon(Color fill) => SpriteFactory.RoundedRect(260, 140, 40f, new ShapeStyle
-    {
-        fill = fill,
-        lipHeight = 12f,
-        outlineWidth = 5f,
-        outline = Palette.Ink,
-        shadowSize = 10f,
-        shadowOffset = 6f,
-    }, "Ribbon");
+    public static Sprite Ribbon(Color fill) => UiFaces.Ribbon(fill, fill, Palette.Ink, "Ribbon");
 
     // ---- icons ----
 
