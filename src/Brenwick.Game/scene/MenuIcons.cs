@@ -5,7 +5,7 @@ namespace Brenwick;
 /// <summary>
 /// The menus' icons, drawn by code as chunky stickers with a dark outline in the style of the prop icons:
 /// coin, gear, shirt, trophy, gift, heart, coin stack, speaker, phone, close cross, arrow and clock.
-/// Built once while the scene is built.
+/// Each is painted once per process and shared by every world (PaintCache).
 /// </summary>
 public static class MenuIcons
 {

@@ -5,7 +5,7 @@ namespace Brenwick;
 /// <summary>
 /// The reward panels' pictures, drawn by code: day tiles with their rewards painted on, the wheel's disc
 /// of eight coloured sectors with its rim of bulbs, card backs and faces, chests shut and open, and the
-/// small stickers (coins, check marks, the close cross). Painted once per scene build.
+/// small stickers (coins, check marks, the close cross). Each is painted once per process and shared (PaintCache).
 /// </summary>
 public static class RewardArt
 {

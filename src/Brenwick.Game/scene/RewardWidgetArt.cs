@@ -29,7 +29,7 @@ internal static class RewardWidgetArt
 
     private static readonly Color Outline = Color.FromHex("#3A2C2A");
 
-    // Sprites are small and sliced, so one texture serves every size; made once per scene build.
+    // Sprites are small and sliced, so one texture serves every size; each is painted once per process (PaintCache).
     public sealed class Kit
     {
         public readonly Sprite Card = SpriteFactory.RoundedRect(120, 120, 46f, new ShapeStyle

@@ -6,7 +6,7 @@ namespace Brenwick;
 /// The pictures on the shop's skin buttons and tabs, painted by code from the same textures and
 /// colours that dress the puller: a face with skin i's hair or beard and skin tone, a shirt in
 /// clothing texture i, a trainer in shoes i's colour, a bust wearing body pattern i, a coil of
-/// rope i. Each picture is painted once and kept.
+/// rope i. Each picture is painted once per process and shared by every world (PaintCache).
 /// </summary>
 public static class SkinIcons
 {
