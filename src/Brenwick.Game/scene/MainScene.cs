@@ -40,6 +40,7 @@ public static partial class MainScene
     public static void Build()
     {
         World world = World.Current;
+        ArtAhead.Start();
         world.BeginCreation();
         try
         {
