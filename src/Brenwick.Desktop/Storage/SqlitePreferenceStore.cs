@@ -10,11 +10,12 @@ namespace Brenwick.Desktop.Storage;
 /// <item>Every value is loaded into memory at open; reads never touch the disk.</item>
 /// <item>Every set is written at once as its own committed statement. The journal is a write-ahead log with
 /// <c>synchronous=NORMAL</c>, so a commit is an append to the log: a killed process loses nothing that was set,
-/// and no set waits for the disk.</item>
+/// and a set does not wait for the disk.</item>
 /// <item>A checkpoint with a full sync makes the sets safe against a power cut: at <see cref="Flush"/> and
-/// <see cref="Dispose"/>, and in the background at most every few seconds while sets come in. A set that
-/// arrives while that background checkpoint holds the connection is queued and written the moment it ends,
-/// rather than making the frame wait for the disk.</item>
+/// <see cref="Dispose"/>, and in the background at most every few seconds while sets come in. A set never
+/// returns before it is in the log, so one that arrives while the background checkpoint holds the connection
+/// waits for it (a set held in memory meanwhile would be lost to a kill). The checkpoint syncs the log to disk
+/// before it takes the connection, which leaves it two short syncs to wait for.</item>
 /// <item>One connection, holding the file exclusively, so a second copy of the game cannot write behind
 /// this one's in-memory copy.</item>
 /// </list>
@@ -54,7 +55,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly MemoryPreferenceStore _values = new();
     private readonly Action<string> _log;
     private readonly object _gate = new();          // owns the connection
-    private readonly List<Op> _pending = new();     // sets that found the connection busy; under its own lock
     private readonly Timer _checkpointTimer;
     private int _dirty;                             // 1 when something was written since the last checkpoint
     private int _checkpointing;
@@ -292,52 +292,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Write(new Op(OpKind.DeleteAll, "", default, null));
     }
 
+    // Every set is in the log before it returns: one acknowledged while still held in memory would be lost to a
+    // killed process.
     private void Write(in Op op)
     {
-        Volatile.Write(ref _dirty, 1);
-        if (Monitor.TryEnter(_gate))
+        lock (_gate)
         {
-            try
-            {
-                DrainPendingLocked();
-                Execute(op);
-            }
-            finally
-            {
-                Monitor.Exit(_gate);
-            }
-            return;
-        }
-        // A background checkpoint holds the connection: queue the set, which it writes as soon as it ends.
-        lock (_pending) _pending.Add(op);
-        if (Monitor.TryEnter(_gate))
-        {
-            try
-            {
-                DrainPendingLocked();
-            }
-            finally
-            {
-                Monitor.Exit(_gate);
-            }
-        }
-    }
-
-    /// <summary>Writes the queued sets in order; true when there were any. Call with the gate held.</summary>
-    private bool DrainPendingLocked()
-    {
-        bool any = false;
-        while (true)
-        {
-            Op op;
-            lock (_pending)
-            {
-                if (_pending.Count == 0) return any;
-                op = _pending[0];
-                _pending.RemoveAt(0);
-            }
+            Volatile.Write(ref _dirty, 1);
             Execute(op);
-            any = true;
         }
     }
 
@@ -375,15 +337,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     // ---- durability --------------------------------------------------------------------------
 
-    /// <summary>Writes any queued set and checkpoints the log into the file with a full sync. Blocks until done.</summary>
+    /// <summary>Checkpoints the log into the file with a full sync. Blocks until done.</summary>
     public void Flush()
     {
         ThrowIfDisposed();
-        lock (_gate)
-        {
-            DrainPendingLocked();
-            Checkpoint("TRUNCATE");
-        }
+        lock (_gate) Checkpoint("TRUNCATE");
     }
 
     private void BackgroundCheckpoint()
@@ -392,7 +350,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (Interlocked.Exchange(ref _checkpointing, 1) == 1) return;
         try
         {
-            CheckpointAndDrain();
+            CheckpointInBackground();
         }
         catch (Exception e)
         {
@@ -405,30 +363,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private void CheckpointAndDrain()
+    private void CheckpointInBackground()
     {
+        // The log's own sync is the slow part of a checkpoint; done first, off the connection, it leaves the
+        // checkpoint little to sync while sets wait for the connection.
+        SyncLog();
         lock (_gate)
         {
             if (_disposed) return;
             Volatile.Write(ref _dirty, 0);
             Checkpoint("PASSIVE");
-            // Sets queued behind the checkpoint are in the log only now: the next tick checkpoints them.
-            if (DrainPendingLocked()) Volatile.Write(ref _dirty, 1);
-        }
-        // A set queued just as the gate was let go is written here rather than waiting for the next set.
-        while (PendingCount() > 0)
-        {
-            lock (_gate)
-            {
-                if (_disposed) return;
-                if (DrainPendingLocked()) Volatile.Write(ref _dirty, 1);
-            }
         }
     }
 
-    private int PendingCount()
+    /// <summary>Writes the log's data to disk through a handle of our own; only the log, never the database file,
+    /// whose locks a second handle closed in this process would release.</summary>
+    private void SyncLog()
     {
-        lock (_pending) return _pending.Count;
+        try
+        {
+            using var log = new FileStream(Path + "-wal", FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+            log.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No log file (nothing written yet) or none that can be opened: the checkpoint syncs it itself.
+        }
     }
 
     /// <summary>Call with the gate held.</summary>
@@ -444,7 +404,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Writes what is queued, checkpoints with a full sync, closes the connection and clears its pool.</summary>
+    /// <summary>Checkpoints with a full sync, closes the connection and clears its pool.</summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -455,7 +415,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         lock (_gate)
         {
-            DrainPendingLocked();
             Checkpoint("TRUNCATE");
             _upsert.Dispose();
             _delete.Dispose();
