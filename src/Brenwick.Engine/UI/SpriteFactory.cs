@@ -3,9 +3,9 @@ namespace Brenwick.Engine;
 /// <summary>
 /// How <see cref="SpriteFactory"/> paints a shape. Colours left unset (all zero) take the defaults
 /// noted on each field; draw shapes in white and tint them with <see cref="Graphic.color"/> to reuse
-/// one texture for many colours.
+/// one texture for many colours. Compares by value, so equal styles share one painted texture.
 /// </summary>
-public struct ShapeStyle
+public record struct ShapeStyle
 {
     /// <summary>The face colour at the top (unset: white).</summary>
     public Color fill;
@@ -41,7 +41,8 @@ public struct ShapeStyle
 /// Paints UI sprites by code into textures: rounded rectangles (panels, buttons), circles,
 /// with anti-aliased edges from a signed distance, an optional outline, a darker lower lip and a
 /// soft drop shadow. The returned sprites carry a 9-slice border that keeps the corners, so one
-/// small texture serves panels of any size.
+/// small texture serves panels of any size. Each shape is painted once per process (<see cref="PaintCache"/>):
+/// asking again with the same arguments returns the same sprite, which must not be changed.
 /// </summary>
 public static class SpriteFactory
 {
@@ -51,6 +52,12 @@ public static class SpriteFactory
     /// the sprite's border covers margin, corner and lip, for slicing.
     /// </summary>
     public static Sprite RoundedRect(int width, int height, float radius, ShapeStyle style = default, string name = "RoundedRect")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Shape size {width}×{height} is not positive");
+        return PaintCache.Once((nameof(RoundedRect), width, height, radius, style, name), () => PaintRoundedRect(width, height, radius, style, name));
+    }
+
+    private static Sprite PaintRoundedRect(int width, int height, float radius, ShapeStyle style, string name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Shape size {width}×{height} is not positive");
         radius = Mathf.Clamp(radius, 0f, MathF.Min(width, height) * 0.5f);
@@ -122,7 +129,9 @@ public static class SpriteFactory
         => RoundedRect(diameter, diameter, diameter * 0.5f, style, name);
 
     /// <summary>A plain white square for solid rectangles that still want a texture.</summary>
-    public static Sprite White(int size = 4)
+    public static Sprite White(int size = 4) => PaintCache.Once((nameof(White), size), () => PaintWhite(size));
+
+    private static Sprite PaintWhite(int size)
     {
         var tex = new Texture2D(size, size) { name = "White" };
         tex.Fill(Color.white);

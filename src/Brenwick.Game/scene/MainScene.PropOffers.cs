@@ -103,7 +103,9 @@ public static partial class MainScene
     }
 
     /// <summary>A cream pointing hand with a dark outline, finger up.</summary>
-    private static Sprite HandSprite()
+    private static Sprite HandSprite() => PaintCache.Once((typeof(MainScene), nameof(HandSprite)), PaintHandSprite);
+
+    private static Sprite PaintHandSprite()
     {
         var p = new IconPainter(PropIcons.IconSize);
         Func<float, float, float> hand = IconPainter.Union(

@@ -21,7 +21,7 @@ public static partial class MainScene
     private static readonly Color RewardDim = new(0.06f, 0.04f, 0.08f, 0.66f);
     private static readonly Color RewardInk = Color.FromHex("#6B3B1F");
 
-    /// <summary>The button faces the panels share, painted once per build.</summary>
+    /// <summary>The button faces the panels share (painted once per process, like all the art).</summary>
     private sealed class RewardKit
     {
         public readonly Sprite Window = RewardArt.Window();

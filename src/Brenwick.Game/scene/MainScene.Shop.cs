@@ -204,7 +204,9 @@ public static partial class MainScene
     }
 
     /// <summary>A bold arrow pointing back (left).</summary>
-    private static Sprite BackArrow()
+    private static Sprite BackArrow() => PaintCache.Once((typeof(MainScene), nameof(BackArrow)), PaintBackArrow);
+
+    private static Sprite PaintBackArrow()
     {
         var p = new IconPainter(96);
         Func<float, float, float> arrow = IconPainter.Polygon(4f,
@@ -215,7 +217,9 @@ public static partial class MainScene
     }
 
     /// <summary>A green disc with a white tick: the equipped skin.</summary>
-    private static Sprite CheckBadge()
+    private static Sprite CheckBadge() => PaintCache.Once((typeof(MainScene), nameof(CheckBadge)), PaintCheckBadge);
+
+    private static Sprite PaintCheckBadge()
     {
         var p = new IconPainter(64);
         p.Sticker(IconPainter.Disc(32f, 32f, 26f), ShopEquipped, Palette.Cream, 4f, 0.2f);

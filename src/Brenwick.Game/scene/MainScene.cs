@@ -40,6 +40,7 @@ public static partial class MainScene
     public static void Build()
     {
         World world = World.Current;
+        ArtAhead.Start();
         world.BeginCreation();
         try
         {
@@ -115,20 +116,23 @@ public static partial class MainScene
 
         // A plain floor far below, seen only where a level's backdrop leaves a gap; each backdrop lays its own ground.
         var floor = new Material("Floor", Palette.FloorNeutral);
-        Piece(track, "Ground", MeshFactory.Plane(600f, 600f, 1, 1), new Vector3(0f, FloorLevel, middle + 100f), floor);
+        Piece(track, "Ground", TrackMesh("Ground", () => MeshFactory.Plane(600f, 600f, 1, 1)), new Vector3(0f, FloorLevel, middle + 100f), floor);
 
         var clay = new Material("Track", Color.white) { mainTexture = SceneTextures.Grain("Clay", 128, Palette.Clay, Palette.ClayDark, 0.35f, 0.5f, 3) };
         clay.mainTextureScale = new Vector2(TrackWidth / 4f, length / 4f);
-        Piece(track, "Surface", MeshFactory.RoundedBox(new Vector3(TrackWidth, TrackThickness, length), 0.06f, 2),
+        Piece(track, "Surface", TrackMesh("Surface", () => MeshFactory.RoundedBox(new Vector3(TrackWidth, TrackThickness, length), 0.06f, 2)),
             new Vector3(0f, -TrackThickness * 0.5f, middle), clay);
 
         var paint = new Material("Paint", Palette.Cream) { shading = Shading.Lit };
-        Piece(track, "Lines", Lines(length, middle), Vector3.zero, paint);
-        Piece(track, "Kerbs", Kerbs(), Vector3.zero, new Material("Kerb", Color.white) { });
-        Piece(track, "Start Line", StartLine(), Vector3.zero, new Material("Start", Color.white));
-        Piece(track, "Mark Posts", MarkPosts(), Vector3.zero, new Material("Posts", Color.white) { });
+        Piece(track, "Lines", TrackMesh("Lines", () => Lines(length, middle)), Vector3.zero, paint);
+        Piece(track, "Kerbs", TrackMesh("Kerbs", Kerbs), Vector3.zero, new Material("Kerb", Color.white) { });
+        Piece(track, "Start Line", TrackMesh("Start Line", StartLine), Vector3.zero, new Material("Start", Color.white));
+        Piece(track, "Mark Posts", TrackMesh("Mark Posts", MarkPosts), Vector3.zero, new Material("Posts", Color.white) { });
         BuildMarks(track);
     }
+
+    /// <summary>The track's meshes depend on nothing but the layout above, so every world shares one of each.</summary>
+    private static Mesh TrackMesh(string piece, Func<Mesh> build) => PaintCache.Once((typeof(MainScene), piece), build);
 
     /// <summary>A short post with a round cap on both sides at every distance mark.</summary>
     private static Mesh MarkPosts()

@@ -5,7 +5,7 @@ namespace Brenwick;
 /// <summary>
 /// The menus' icons, drawn by code as chunky stickers with a dark outline in the style of the prop icons:
 /// coin, gear, shirt, trophy, gift, heart, coin stack, speaker, phone, close cross, arrow and clock.
-/// Built once while the scene is built.
+/// Each is painted once per process and shared by every world (PaintCache).
 /// </summary>
 public static class MenuIcons
 {
@@ -19,7 +19,9 @@ public static class MenuIcons
     private static readonly Color Blue = Color.FromHex("#3C8CE7");
 
     /// <summary>A gold coin with a rim and a star.</summary>
-    public static Sprite Coin()
+    public static Sprite Coin() => PaintCache.Once((typeof(MenuIcons), nameof(Coin)), PaintCoin);
+
+    private static Sprite PaintCoin()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), CoinDeep, Outline, 5f, 0.1f);
@@ -30,7 +32,9 @@ public static class MenuIcons
     }
 
     /// <summary>A white gear with a dark hub.</summary>
-    public static Sprite Gear()
+    public static Sprite Gear() => PaintCache.Once((typeof(MenuIcons), nameof(Gear)), PaintGear);
+
+    private static Sprite PaintGear()
     {
         var p = new IconPainter(Size);
         Func<float, float, float> gear = IconPainter.Disc(64f, 64f, 38f);
@@ -45,7 +49,9 @@ public static class MenuIcons
     }
 
     /// <summary>A red T-shirt with a gold stripe: the skin shop.</summary>
-    public static Sprite Shirt()
+    public static Sprite Shirt() => PaintCache.Once((typeof(MenuIcons), nameof(Shirt)), PaintShirt);
+
+    private static Sprite PaintShirt()
     {
         var p = new IconPainter(Size);
         Func<float, float, float> shirt = IconPainter.Polygon(4f,
@@ -58,7 +64,9 @@ public static class MenuIcons
     }
 
     /// <summary>A gold trophy cup on a dark base: the challenge.</summary>
-    public static Sprite Trophy()
+    public static Sprite Trophy() => PaintCache.Once((typeof(MenuIcons), nameof(Trophy)), PaintTrophy);
+
+    private static Sprite PaintTrophy()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Union(IconPainter.Ring(30f, 82f, 16f, 8f), IconPainter.Ring(98f, 82f, 16f, 8f)), CoinDeep, Outline, 4f, 0f);
@@ -73,7 +81,9 @@ public static class MenuIcons
     }
 
     /// <summary>A red gift box with a gold ribbon and bow: the daily sign-in.</summary>
-    public static Sprite Gift()
+    public static Sprite Gift() => PaintCache.Once((typeof(MenuIcons), nameof(Gift)), PaintGift);
+
+    private static Sprite PaintGift()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Union(IconPainter.Ring(48f, 96f, 13f, 9f), IconPainter.Ring(80f, 96f, 13f, 9f)), CoinGold, Outline, 4f, 0f);
@@ -84,7 +94,9 @@ public static class MenuIcons
     }
 
     /// <summary>A red heart with a shine: endurance.</summary>
-    public static Sprite Heart()
+    public static Sprite Heart() => PaintCache.Once((typeof(MenuIcons), nameof(Heart)), PaintHeart);
+
+    private static Sprite PaintHeart()
     {
         var p = new IconPainter(Size);
         Func<float, float, float> heart = IconPainter.Union(
@@ -97,7 +109,9 @@ public static class MenuIcons
     }
 
     /// <summary>A stack of coins with one standing in front: income.</summary>
-    public static Sprite CoinStack()
+    public static Sprite CoinStack() => PaintCache.Once((typeof(MenuIcons), nameof(CoinStack)), PaintCoinStack);
+
+    private static Sprite PaintCoinStack()
     {
         var p = new IconPainter(Size);
         for (int i = 0; i < 4; i++)
@@ -112,7 +126,9 @@ public static class MenuIcons
     }
 
     /// <summary>A speaker, with sound waves when on and a red cross when off.</summary>
-    public static Sprite Speaker(bool on)
+    public static Sprite Speaker(bool on) => PaintCache.Once((typeof(MenuIcons), nameof(Speaker), on), () => PaintSpeaker(on));
+
+    private static Sprite PaintSpeaker(bool on)
     {
         var p = new IconPainter(Size);
         Func<float, float, float> body = IconPainter.Union(
@@ -133,7 +149,9 @@ public static class MenuIcons
     }
 
     /// <summary>A phone shaking between two pairs of lines.</summary>
-    public static Sprite Phone()
+    public static Sprite Phone() => PaintCache.Once((typeof(MenuIcons), nameof(Phone)), PaintPhone);
+
+    private static Sprite PaintPhone()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Box(64f, 64f, 24f, 44f, 8f), Color.FromHex("#4A4A5A"), Outline, 5f, 0f);
@@ -148,7 +166,9 @@ public static class MenuIcons
     }
 
     /// <summary>A thick white cross.</summary>
-    public static Sprite Cross()
+    public static Sprite Cross() => PaintCache.Once((typeof(MenuIcons), nameof(Cross)), PaintCross);
+
+    private static Sprite PaintCross()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Union(Bar(64f, 64f, MathF.PI / 4f, -40f, 40f, 12f), Bar(64f, 64f, -MathF.PI / 4f, -40f, 40f, 12f)),
@@ -157,7 +177,9 @@ public static class MenuIcons
     }
 
     /// <summary>A fat green arrow pointing up: an upgrade within reach.</summary>
-    public static Sprite ArrowUp()
+    public static Sprite ArrowUp() => PaintCache.Once((typeof(MenuIcons), nameof(ArrowUp)), PaintArrowUp);
+
+    private static Sprite PaintArrowUp()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Polygon(5f, new(64f, 116f), new(112f, 64f), new(84f, 64f), new(84f, 14f), new(44f, 14f), new(44f, 64f), new(16f, 64f)),
@@ -166,7 +188,9 @@ public static class MenuIcons
     }
 
     /// <summary>A red alarm clock with bells and hands.</summary>
-    public static Sprite Clock()
+    public static Sprite Clock() => PaintCache.Once((typeof(MenuIcons), nameof(Clock)), PaintClock);
+
+    private static Sprite PaintClock()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Union(IconPainter.Disc(30f, 102f, 16f), IconPainter.Disc(98f, 102f, 16f)), CoinGold, Outline, 4f, 0f);
@@ -179,7 +203,9 @@ public static class MenuIcons
     }
 
     /// <summary>The round knob of a switch.</summary>
-    public static Sprite Knob()
+    public static Sprite Knob() => PaintCache.Once((typeof(MenuIcons), nameof(Knob)), PaintKnob);
+
+    private static Sprite PaintKnob()
     {
         var p = new IconPainter(Size);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), Palette.Cream, new Color(0.23f, 0.17f, 0.16f, 0.35f), 5f, 0.12f);

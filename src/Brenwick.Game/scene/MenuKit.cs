@@ -65,11 +65,7 @@ internal sealed class MenuKit
         Knob = MenuIcons.Knob();
     }
 
-    private static Sprite Face(Color top, Color bottom, string name) => SpriteFactory.RoundedRect(220, 150, 52f, new ShapeStyle
-    {
-        fill = top, fillBottom = bottom, lipHeight = 14f, outlineWidth = 4f, outline = new Color(1f, 1f, 1f, 0.9f),
-        shadowSize = 12f, shadowOffset = 7f,
-    }, name);
+    private static Sprite Face(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
 
     private static Sprite Round(Color top, Color bottom, string name) => SpriteFactory.Circle(160, new ShapeStyle
     {

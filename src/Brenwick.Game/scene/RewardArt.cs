@@ -5,7 +5,7 @@ namespace Brenwick;
 /// <summary>
 /// The reward panels' pictures, drawn by code: day tiles with their rewards painted on, the wheel's disc
 /// of eight coloured sectors with its rim of bulbs, card backs and faces, chests shut and open, and the
-/// small stickers (coins, check marks, the close cross). Painted once per scene build.
+/// small stickers (coins, check marks, the close cross). Each is painted once per process and shared (PaintCache).
 /// </summary>
 public static class RewardArt
 {
@@ -50,28 +50,10 @@ public static class RewardArt
         shadowOffset = 10f,
     }, "Reward Window");
 
-    public static Sprite Ribbon() => SpriteFactory.RoundedRect(200, 130, 40f, new ShapeStyle
-    {
-        fill = Color.FromHex("#FF6B4A"),
-        fillBottom = Color.FromHex("#E0443A"),
-        lipHeight = 12f,
-        outlineWidth = 5f,
-        outline = Palette.Cream,
-        shadowSize = 8f,
-        shadowOffset = 5f,
-    }, "Reward Ribbon");
+    public static Sprite Ribbon() => UiFaces.Ribbon(Color.FromHex("#FF6B4A"), Color.FromHex("#E0443A"), Palette.Cream, "Reward Ribbon");
 
     /// <summary>A chunky button face in <paramref name="top"/> fading to <paramref name="bottom"/>.</summary>
-    public static Sprite Button(Color top, Color bottom, string name) => SpriteFactory.RoundedRect(200, 140, 48f, new ShapeStyle
-    {
-        fill = top,
-        fillBottom = bottom,
-        lipHeight = 12f,
-        outlineWidth = 4f,
-        outline = new Color(1f, 1f, 1f, 0.85f),
-        shadowSize = 10f,
-        shadowOffset = 6f,
-    }, name);
+    public static Sprite Button(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
 
     public static Sprite Slot(Color fill, string name) => SpriteFactory.RoundedRect(120, 120, 30f, new ShapeStyle
     {
@@ -95,7 +77,9 @@ public static class RewardArt
     // ---- day tiles ----
 
     /// <summary>The unclaimed picture of day <paramref name="index"/>: its colour with its reward painted on.</summary>
-    public static Sprite DayTile(int index, int width, int height, bool big)
+    public static Sprite DayTile(int index, int width, int height, bool big) => PaintCache.Once((typeof(RewardArt), nameof(DayTile), index, width, height, big), () => PaintDayTile(index, width, height, big));
+
+    private static Sprite PaintDayTile(int index, int width, int height, bool big)
     {
         (Color top, Color bottom) = DayColors[index % DayColors.Length];
         Sprite back = SpriteFactory.RoundedRect(width, height, 34f, new ShapeStyle
@@ -114,7 +98,9 @@ public static class RewardArt
     }
 
     /// <summary>A claimed tile: greyed, with a green check.</summary>
-    public static Sprite ClaimedTile(int width, int height, string name)
+    public static Sprite ClaimedTile(int width, int height, string name) => PaintCache.Once((typeof(RewardArt), nameof(ClaimedTile), width, height, name), () => PaintClaimedTile(width, height, name));
+
+    private static Sprite PaintClaimedTile(int width, int height, string name)
     {
         Sprite back = SpriteFactory.RoundedRect(width, height, 34f, new ShapeStyle
         {
@@ -132,7 +118,9 @@ public static class RewardArt
     // ---- stickers ----
 
     /// <summary>A pile of gold coins, <paramref name="coins"/> of them (1 to 5).</summary>
-    public static Sprite CoinPile(int coins)
+    public static Sprite CoinPile(int coins) => PaintCache.Once((typeof(RewardArt), nameof(CoinPile), coins), () => PaintCoinPile(coins));
+
+    private static Sprite PaintCoinPile(int coins)
     {
         var p = new IconPainter(PropIcons.IconSize);
         (float x, float y, float r)[] spots = [(64f, 50f, 30f), (36f, 40f, 24f), (92f, 40f, 24f), (50f, 80f, 24f), (82f, 78f, 22f)];
@@ -150,7 +138,9 @@ public static class RewardArt
     }
 
     /// <summary>A white check on a green disc.</summary>
-    public static Sprite Check()
+    public static Sprite Check() => PaintCache.Once((typeof(RewardArt), nameof(Check)), PaintCheck);
+
+    private static Sprite PaintCheck()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), Color.FromHex("#3DBB5C"), Palette.Cream, 6f, 0.2f);
@@ -162,7 +152,9 @@ public static class RewardArt
     /// The mark of a won sector, as big as the whole disc: sector 0's wedge (centred on the top) shaded
     /// dark with a gold check near the rim. Turned by -45·k degrees it covers sector k.
     /// </summary>
-    public static Sprite WonWedge()
+    public static Sprite WonWedge() => PaintCache.Once((typeof(RewardArt), nameof(WonWedge)), PaintWonWedge);
+
+    private static Sprite PaintWonWedge()
     {
         const int size = 384;
         const float c = size * 0.5f, radius = c - 2f;
@@ -185,7 +177,9 @@ public static class RewardArt
     }
 
     /// <summary>A white cross on a red disc.</summary>
-    public static Sprite Cross()
+    public static Sprite Cross() => PaintCache.Once((typeof(RewardArt), nameof(Cross)), PaintCross);
+
+    private static Sprite PaintCross()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 50f), Color.FromHex("#E0443A"), Palette.Cream, 7f, 0.2f);
@@ -198,7 +192,9 @@ public static class RewardArt
     }
 
     /// <summary>A chest: shut with its lock, or open with gold shining out.</summary>
-    public static Sprite Chest(bool shut)
+    public static Sprite Chest(bool shut) => PaintCache.Once((typeof(RewardArt), nameof(Chest), shut), () => PaintChest(shut));
+
+    private static Sprite PaintChest(bool shut)
     {
         var p = new IconPainter(PropIcons.IconSize);
         Color wood = Color.FromHex("#B86A32"), woodDark = Color.FromHex("#8E4C22"), band = Color.FromHex("#F7B928");
@@ -232,7 +228,9 @@ public static class RewardArt
     }
 
     /// <summary>A gold medallion with a star: what a card shows before it turns.</summary>
-    public static Sprite Mystery()
+    public static Sprite Mystery() => PaintCache.Once((typeof(RewardArt), nameof(Mystery)), PaintMystery);
+
+    private static Sprite PaintMystery()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), CoinEdge, Outline, 5f, 0.15f);
@@ -242,7 +240,9 @@ public static class RewardArt
     }
 
     /// <summary>The pattern on a card's back: a ring of small stars round a big one.</summary>
-    public static Sprite CardPattern()
+    public static Sprite CardPattern() => PaintCache.Once((typeof(RewardArt), nameof(CardPattern)), PaintCardPattern);
+
+    private static Sprite PaintCardPattern()
     {
         var p = new IconPainter(256);
         Color soft = new(1f, 1f, 1f, 0.28f);
@@ -290,7 +290,9 @@ public static class RewardArt
         }, back ? "Card Back" : "Card Face");
 
     /// <summary>Soft sun rays fading outward, for the glow behind the cards.</summary>
-    public static Sprite Rays(int size, int rays, float alpha)
+    public static Sprite Rays(int size, int rays, float alpha) => PaintCache.Once((typeof(RewardArt), nameof(Rays), size, rays, alpha), () => PaintRays(size, rays, alpha));
+
+    private static Sprite PaintRays(int size, int rays, float alpha)
     {
         var tex = new Texture2D(size, size) { name = "Rays" };
         var px = new Color32[size * size];
@@ -320,7 +322,9 @@ public static class RewardArt
     /// The wheel's disc: eight sectors in <see cref="SectorColors"/> with cream dividers, sector k centred
     /// 45·k degrees clockwise from the top (where the pointer stands when the disc is turned by 45·k).
     /// </summary>
-    public static Sprite WheelDisc()
+    public static Sprite WheelDisc() => PaintCache.Once((typeof(RewardArt), nameof(WheelDisc)), PaintWheelDisc);
+
+    private static Sprite PaintWheelDisc()
     {
         int size = WheelTexture;
         var tex = new Texture2D(size, size) { name = "Wheel Disc" };
@@ -358,7 +362,9 @@ public static class RewardArt
     }
 
     /// <summary>The wheel's rim: a red ring studded with bulbs.</summary>
-    public static Sprite WheelRim()
+    public static Sprite WheelRim() => PaintCache.Once((typeof(RewardArt), nameof(WheelRim)), PaintWheelRim);
+
+    private static Sprite PaintWheelRim()
     {
         var p = new IconPainter(512);
         p.Paint(IconPainter.Disc(256f, 250f, 254f), new Color(0f, 0f, 0f, 0.25f));
@@ -375,7 +381,9 @@ public static class RewardArt
     }
 
     /// <summary>The pointer above the wheel: a red drop pointing down.</summary>
-    public static Sprite Pointer()
+    public static Sprite Pointer() => PaintCache.Once((typeof(RewardArt), nameof(Pointer)), PaintPointer);
+
+    private static Sprite PaintPointer()
     {
         var p = new IconPainter(PropIcons.IconSize);
         Func<float, float, float> drop = IconPainter.Union(IconPainter.Disc(64f, 82f, 30f),
@@ -386,7 +394,9 @@ public static class RewardArt
     }
 
     /// <summary>The hub cap in the middle of the wheel.</summary>
-    public static Sprite WheelCap()
+    public static Sprite WheelCap() => PaintCache.Once((typeof(RewardArt), nameof(WheelCap)), PaintWheelCap);
+
+    private static Sprite PaintWheelCap()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 54f), CoinEdge, Palette.Cream, 6f, 0.2f);

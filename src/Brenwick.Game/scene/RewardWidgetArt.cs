@@ -29,7 +29,7 @@ internal static class RewardWidgetArt
 
     private static readonly Color Outline = Color.FromHex("#3A2C2A");
 
-    // Sprites are small and sliced, so one texture serves every size; made once per scene build.
+    // Sprites are small and sliced, so one texture serves every size; each is painted once per process (PaintCache).
     public sealed class Kit
     {
         public readonly Sprite Card = SpriteFactory.RoundedRect(120, 120, 46f, new ShapeStyle
@@ -119,7 +119,9 @@ internal static class RewardWidgetArt
 
     private const int IconSize = 128;
 
-    private static Sprite CoinIcon()
+    private static Sprite CoinIcon() => PaintCache.Once((typeof(RewardWidgetArt), nameof(CoinIcon)), PaintCoinIcon);
+
+    private static Sprite PaintCoinIcon()
     {
         var p = new IconPainter(IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), Gold, Color.FromHex("#9A5B06"), 6f, 0.3f);
@@ -130,7 +132,9 @@ internal static class RewardWidgetArt
     }
 
     /// <summary>An alarm-clock face: the online reward grows with time.</summary>
-    private static Sprite ClockIcon()
+    private static Sprite ClockIcon() => PaintCache.Once((typeof(RewardWidgetArt), nameof(ClockIcon)), PaintClockIcon);
+
+    private static Sprite PaintClockIcon()
     {
         var p = new IconPainter(IconSize);
         p.Sticker(IconPainter.Disc(36f, 104f, 16f), Red, Outline, 5f, 0.2f);
@@ -150,7 +154,9 @@ internal static class RewardWidgetArt
     }
 
     /// <summary>Soft rays around a bright centre, to spin behind an icon.</summary>
-    private static Sprite SunBurst()
+    private static Sprite SunBurst() => PaintCache.Once((typeof(RewardWidgetArt), nameof(SunBurst)), PaintSunBurst);
+
+    private static Sprite PaintSunBurst()
     {
         const int size = 192;
         const float c = size * 0.5f;

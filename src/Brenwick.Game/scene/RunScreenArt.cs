@@ -48,34 +48,19 @@ internal static class RunScreenArt
     }, "Run Card");
 
     /// <summary>A chunky button face with a darker lower lip and a white rim.</summary>
-    public static Sprite ButtonFace(Color top, Color bottom, string name) => SpriteFactory.RoundedRect(260, 150, 54f, new ShapeStyle
-    {
-        fill = top,
-        fillBottom = bottom,
-        lipHeight = 14f,
-        outlineWidth = 5f,
-        outline = new Color(1f, 1f, 1f, 0.9f),
-        shadowSize = 12f,
-        shadowOffset = 7f,
-    }, name);
+    public static Sprite ButtonFace(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
 
     /// <summary>A white pill, tinted by its image.</summary>
     public static Sprite Pill() => SpriteFactory.RoundedRect(160, 100, 50f, ShapeStyle.Plain(Color.white), "Pill");
 
     /// <summary>A title ribbon: a rounded band with a lip and an ink rim.</summary>
-    public static Sprite Ribbon(Color fill) => SpriteFactory.RoundedRect(260, 140, 40f, new ShapeStyle
-    {
-        fill = fill,
-        lipHeight = 12f,
-        outlineWidth = 5f,
-        outline = Palette.Ink,
-        shadowSize = 10f,
-        shadowOffset = 6f,
-    }, "Ribbon");
+    public static Sprite Ribbon(Color fill) => UiFaces.Ribbon(fill, fill, Palette.Ink, "Ribbon");
 
     // ---- icons ----
 
-    public static Sprite Coin()
+    public static Sprite Coin() => PaintCache.Once((typeof(RunScreenArt), nameof(Coin)), PaintCoin);
+
+    private static Sprite PaintCoin()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), Palette.Gold, Palette.Ink, 6f, 0.2f);
@@ -85,7 +70,9 @@ internal static class RunScreenArt
         return p.ToSprite("Coin Icon");
     }
 
-    public static Sprite Gift()
+    public static Sprite Gift() => PaintCache.Once((typeof(RunScreenArt), nameof(Gift)), PaintGift);
+
+    private static Sprite PaintGift()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Box(64f, 48f, 42f, 34f, 8f), Pink, Palette.Ink, 5f);
@@ -96,7 +83,9 @@ internal static class RunScreenArt
         return p.ToSprite("Gift Icon");
     }
 
-    public static Sprite Clock()
+    public static Sprite Clock() => PaintCache.Once((typeof(RunScreenArt), nameof(Clock)), PaintClock);
+
+    private static Sprite PaintClock()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Union(IconPainter.Disc(30f, 104f, 14f), IconPainter.Disc(98f, 104f, 14f)), Sun, Palette.Ink, 4f);
@@ -108,7 +97,9 @@ internal static class RunScreenArt
         return p.ToSprite("Clock Icon");
     }
 
-    public static Sprite Heart()
+    public static Sprite Heart() => PaintCache.Once((typeof(RunScreenArt), nameof(Heart)), PaintHeart);
+
+    private static Sprite PaintHeart()
     {
         var p = new IconPainter(PropIcons.IconSize);
         Func<float, float, float> heart = IconPainter.Union(
@@ -119,7 +110,9 @@ internal static class RunScreenArt
         return p.ToSprite("Heart Icon");
     }
 
-    public static Sprite Star()
+    public static Sprite Star() => PaintCache.Once((typeof(RunScreenArt), nameof(Star)), PaintStar);
+
+    private static Sprite PaintStar()
     {
         var p = new IconPainter(PropIcons.IconSize);
         var corners = new Vector2[10];
@@ -133,7 +126,9 @@ internal static class RunScreenArt
         return p.ToSprite("Star Icon");
     }
 
-    public static Sprite Crown()
+    public static Sprite Crown() => PaintCache.Once((typeof(RunScreenArt), nameof(Crown)), PaintCrown);
+
+    private static Sprite PaintCrown()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Polygon(4f, new(16f, 30f), new(112f, 30f), new(118f, 98f), new(88f, 66f), new(64f, 106f), new(40f, 66f), new(10f, 98f)),
@@ -146,7 +141,9 @@ internal static class RunScreenArt
     }
 
     /// <summary>A tired round face: closed eyes and a frown, with a sweat drop.</summary>
-    public static Sprite SadFace()
+    public static Sprite SadFace() => PaintCache.Once((typeof(RunScreenArt), nameof(SadFace)), PaintSadFace);
+
+    private static Sprite PaintSadFace()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 62f, 52f), Sun, Palette.Ink, 6f, 0.2f);
@@ -160,7 +157,9 @@ internal static class RunScreenArt
     }
 
     /// <summary>The win screen's arrow: a gold pointer aiming down.</summary>
-    public static Sprite Arrow()
+    public static Sprite Arrow() => PaintCache.Once((typeof(RunScreenArt), nameof(Arrow)), PaintArrow);
+
+    private static Sprite PaintArrow()
     {
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Union(IconPainter.Box(64f, 96f, 22f, 26f, 8f), IconPainter.Polygon(4f, new(20f, 74f), new(108f, 74f), new(64f, 10f))),
@@ -169,7 +168,9 @@ internal static class RunScreenArt
     }
 
     /// <summary>The badge of level template <paramref name="index"/>: a toy car on a disc of that level's colour.</summary>
-    public static Sprite LevelBadge(int index)
+    public static Sprite LevelBadge(int index) => PaintCache.Once((typeof(RunScreenArt), nameof(LevelBadge), index), () => PaintLevelBadge(index));
+
+    private static Sprite PaintLevelBadge(int index)
     {
         var p = new IconPainter(96);
         Color c = Color.FromHex(BadgeColours[index % BadgeColours.Length]);

@@ -2,11 +2,14 @@ using Brenwick.Engine;
 
 namespace Brenwick;
 
-/// <summary>Textures drawn by code for the scene: soft grain that keeps large surfaces from looking flat.</summary>
+/// <summary>Textures drawn by code for the scene: soft grain that keeps large surfaces from looking flat. Each is painted once per process and shared.</summary>
 internal static class SceneTextures
 {
     /// <summary>Tileable grain between two colours: smooth blotches plus fine speckles.</summary>
     public static Texture2D Grain(string name, int size, Color light, Color dark, float blotch, float speckle, int seed)
+        => PaintCache.Once((typeof(SceneTextures), name, size, light, dark, blotch, speckle, seed), () => PaintGrain(name, size, light, dark, blotch, speckle, seed));
+
+    private static Texture2D PaintGrain(string name, int size, Color light, Color dark, float blotch, float speckle, int seed)
     {
         var tex = new Texture2D(size, size) { name = name, repeat = true };
         for (int y = 0; y < size; y++)

@@ -6,7 +6,7 @@ namespace Brenwick;
 /// The pictures on the shop's skin buttons and tabs, painted by code from the same textures and
 /// colours that dress the puller: a face with skin i's hair or beard and skin tone, a shirt in
 /// clothing texture i, a trainer in shoes i's colour, a bust wearing body pattern i, a coil of
-/// rope i. Each picture is painted once and kept.
+/// rope i. Each picture is painted once per process and shared by every world (PaintCache).
 /// </summary>
 public static class SkinIcons
 {
@@ -18,8 +18,6 @@ public static class SkinIcons
     private static readonly Color Lip = Color.FromHex("#B8404A");
     private static readonly Color Bow = Color.FromHex("#FF5C8A");
 
-    private static readonly Dictionary<(int kind, int id, bool woman, int set), Sprite> Cache = new();
-
     /// <summary>
     /// The picture of skin <paramref name="id"/> of <paramref name="kind"/>. Clothing and body patterns
     /// differ by body, so those two follow <paramref name="woman"/>; body patterns also take the skin
@@ -29,18 +27,14 @@ public static class SkinIcons
     {
         if (kind is not (1 or 3)) woman = false;
         if (kind != 3) set = 0;
-        var key = (kind, id, woman, set);
-        if (Cache.TryGetValue(key, out Sprite? s)) return s;
-        s = kind switch
+        return PaintCache.Once((typeof(SkinIcons), kind, id, woman, set), () => kind switch
         {
             0 => Character(id),
             1 => Clothing(id, woman),
             2 => Shoes(id),
             3 => Totem(id, woman, set),
             _ => RopeCoil(id),
-        };
-        Cache[key] = s;
-        return s;
+        });
     }
 
     /// <summary>The picture on tab <paramref name="kind"/>: one skin of that kind.</summary>

@@ -16,24 +16,32 @@ public static partial class SkinTextures
     public const int BodySize = 128;
     public const int RopeSize = 128;
 
-    private static Texture2D[]? _maleClothing, _womanClothing, _rope;
-    private static readonly Texture2D[]?[] _maleBody = new Texture2D[]?[PatternSets];
-    private static readonly Texture2D[]?[] _womanBody = new Texture2D[]?[PatternSets];
+    // Each set is painted once per process (PaintCache) and shared; callers copy the arrays they keep.
 
     /// <summary>Clothing of the male body, by skin index.</summary>
-    public static Texture2D[] MaleClothing => _maleClothing ??= Clothing("Male", MaleCloth);
+    public static Texture2D[] MaleClothing => PaintCache.Once((typeof(SkinTextures), nameof(MaleClothing)), () => Clothing("Male", MaleCloth));
 
     /// <summary>Clothing of the female body, by skin index.</summary>
-    public static Texture2D[] WomanClothing => _womanClothing ??= Clothing("Woman", WomanCloth);
+    public static Texture2D[] WomanClothing => PaintCache.Once((typeof(SkinTextures), nameof(WomanClothing)), () => Clothing("Woman", WomanCloth));
 
     /// <summary>Rope textures, by skin index.</summary>
-    public static Texture2D[] Rope => _rope ??= Ropes();
+    public static Texture2D[] Rope => PaintCache.Once((typeof(SkinTextures), nameof(Rope)), Ropes);
 
     /// <summary>Male body pattern set <paramref name="set"/> (0 … 2), by skin index.</summary>
-    public static Texture2D[] MaleBody(int set) => _maleBody[set] ??= BodySet("Male", set, MaleInk);
+    public static Texture2D[] MaleBody(int set)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(set);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(set, PatternSets);
+        return PaintCache.Once((typeof(SkinTextures), nameof(MaleBody), set), () => BodySet("Male", set, MaleInk));
+    }
 
     /// <summary>Female body pattern set <paramref name="set"/> (0 … 2), by skin index.</summary>
-    public static Texture2D[] WomanBody(int set) => _womanBody[set] ??= BodySet("Woman", set, WomanInk);
+    public static Texture2D[] WomanBody(int set)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(set);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(set, PatternSets);
+        return PaintCache.Once((typeof(SkinTextures), nameof(WomanBody), set), () => BodySet("Woman", set, WomanInk));
+    }
 
     // ---- palettes ----
 

@@ -19,7 +19,9 @@ public static class PropIcons
     public static Sprite[] ForProp() => [Drink(), Sprint(), Box(), Mount()];
 
     /// <summary>A green bottle with a red cap, a cream label and a lightning mark.</summary>
-    public static Sprite Drink()
+    public static Sprite Drink() => PaintCache.Once((typeof(PropIcons), nameof(Drink)), PaintDrink);
+
+    private static Sprite PaintDrink()
     {
         var p = new IconPainter(IconSize);
         p.Sticker(IconPainter.Box(64f, 108f, 14f, 9f, 4f), Color.FromHex("#E0443A"), Outline, 5f);
@@ -32,7 +34,9 @@ public static class PropIcons
     }
 
     /// <summary>A blue running shoe with a gold lightning bolt above it.</summary>
-    public static Sprite Sprint()
+    public static Sprite Sprint() => PaintCache.Once((typeof(PropIcons), nameof(Sprint)), PaintSprint);
+
+    private static Sprite PaintSprint()
     {
         var p = new IconPainter(IconSize);
         Func<float, float, float> shoe = IconPainter.Union(
@@ -48,7 +52,9 @@ public static class PropIcons
     }
 
     /// <summary>A wooden chest with gold bands and a lock.</summary>
-    public static Sprite Box()
+    public static Sprite Box() => PaintCache.Once((typeof(PropIcons), nameof(Box)), PaintBox);
+
+    private static Sprite PaintBox()
     {
         var p = new IconPainter(IconSize);
         p.Sticker(IconPainter.Box(64f, 78f, 46f, 20f, 14f), Color.FromHex("#B86A32"), Outline, 5f);
@@ -62,7 +68,9 @@ public static class PropIcons
     }
 
     /// <summary>A round friendly pony seen from the side: body, head, ears, legs and a mane.</summary>
-    public static Sprite Mount()
+    public static Sprite Mount() => PaintCache.Once((typeof(PropIcons), nameof(Mount)), PaintMount);
+
+    private static Sprite PaintMount()
     {
         var p = new IconPainter(IconSize);
         Color coat = Color.FromHex("#F29B4B"), mane = Color.FromHex("#7A3E1D");
@@ -84,7 +92,9 @@ public static class PropIcons
     }
 
     /// <summary>The video marker: a white film camera on a red rounded square.</summary>
-    public static Sprite Video()
+    public static Sprite Video() => PaintCache.Once((typeof(PropIcons), nameof(Video)), PaintVideo);
+
+    private static Sprite PaintVideo()
     {
         var p = new IconPainter(IconSize);
         p.Sticker(IconPainter.Box(64f, 64f, 54f, 44f, 18f), Color.FromHex("#E0443A"), Outline, 5f, 0.2f);
@@ -94,7 +104,9 @@ public static class PropIcons
     }
 
     /// <summary>A thick white ring for the radial countdown (tinted by its image).</summary>
-    public static Sprite Ring()
+    public static Sprite Ring() => PaintCache.Once((typeof(PropIcons), nameof(Ring)), PaintRing);
+
+    private static Sprite PaintRing()
     {
         var p = new IconPainter(RingSize);
         p.Paint(IconPainter.Ring(RingSize * 0.5f, RingSize * 0.5f, RingSize * 0.5f - 14f, 22f), Color.white);

@@ -1,0 +1,99 @@
+using Brenwick.Engine;
+
+namespace Brenwick.Engine.Tests.Rendering;
+
+public class PaintCacheTests
+{
+    // Keys are unique to this class (a fresh Guid per test) so other tests' entries never meet them.
+    private static (string, Guid, int) Key(Guid run, int n) => ("paint-cache-test", run, n);
+
+    [Fact]
+    public void Asking_twice_with_equal_keys_makes_once_and_returns_the_same_object_while_other_keys_make_their_own()
+    {
+        Guid run = Guid.NewGuid();
+        int made = 0;
+        Texture2D Make()
+        {
+            made++;
+            return new Texture2D(2, 2);
+        }
+
+        Texture2D a = PaintCache.Once(Key(run, 1), Make);
+        Texture2D b = PaintCache.Once(Key(run, 1), Make);
+        Texture2D c = PaintCache.Once(Key(run, 2), Make);
+
+        Assert.Same(a, b);
+        Assert.NotSame(a, c);
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
+    public void Threads_asking_at_once_for_the_same_key_share_one_making()
+    {
+        Guid run = Guid.NewGuid();
+        int made = 0;
+        var results = new Texture2D[8];
+        using var start = new Barrier(results.Length);
+        Thread[] threads = new Thread[results.Length];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            int k = i;
+            threads[i] = new Thread(() =>
+            {
+                start.SignalAndWait();
+                results[k] = PaintCache.Once(Key(run, 0), () =>
+                {
+                    Interlocked.Increment(ref made);
+                    Thread.Sleep(20); // long enough for the others to arrive while it paints
+                    return new Texture2D(4, 4);
+                });
+            });
+            threads[i].Start();
+        }
+        foreach (Thread t in threads) t.Join();
+
+        Assert.Equal(1, made);
+        Assert.All(results, r => Assert.Same(results[0], r));
+    }
+
+    [Fact]
+    public void A_failed_making_is_not_kept_and_the_next_ask_tries_again()
+    {
+        Guid run = Guid.NewGuid();
+        Assert.Throws<InvalidOperationException>(() => PaintCache.Once<Texture2D>(Key(run, 0), () => throw new InvalidOperationException("no paint")));
+
+        Texture2D t = PaintCache.Once(Key(run, 0), () => new Texture2D(1, 1));
+        Assert.Equal(1, t.width);
+    }
+
+    [Fact]
+    public void A_key_asked_for_as_another_type_is_a_clear_error_and_keeps_the_first()
+    {
+        Guid run = Guid.NewGuid();
+        Texture2D t = PaintCache.Once(Key(run, 0), () => new Texture2D(1, 1));
+
+        var e = Assert.Throws<InvalidOperationException>(() => PaintCache.Once(Key(run, 0), () => new Mesh("m")));
+        Assert.Contains("Texture2D", e.Message);
+        Assert.Same(t, PaintCache.Once(Key(run, 0), () => new Texture2D(1, 1)));
+    }
+
+    [Fact]
+    public void Sprite_factory_shapes_are_shared_for_equal_arguments_and_painted_apart_for_any_difference()
+    {
+        var style = new ShapeStyle { fill = Color.red, outlineWidth = 3f, shadowSize = 4f };
+        Sprite a = SpriteFactory.RoundedRect(37, 23, 9f, style, "cache probe");
+        Sprite same = SpriteFactory.RoundedRect(37, 23, 9f, style with { }, "cache probe");
+        Assert.Same(a, same);
+
+        Sprite[] others =
+        [
+            SpriteFactory.RoundedRect(37, 23, 9f, style with { fill = Color.blue }, "cache probe"),
+            SpriteFactory.RoundedRect(37, 23, 9f, style with { shadowOffset = 1f }, "cache probe"),
+            SpriteFactory.RoundedRect(37, 23, 8f, style, "cache probe"),
+            SpriteFactory.RoundedRect(38, 23, 9f, style, "cache probe"),
+            SpriteFactory.RoundedRect(37, 23, 9f, style, "cache probe 2"),
+        ];
+        foreach (Sprite o in others) Assert.NotSame(a, o);
+        Assert.Equal(Color.blue, others[0].texture.GetPixel(others[0].texture.width / 2, others[0].texture.height / 2));
+    }
+}
