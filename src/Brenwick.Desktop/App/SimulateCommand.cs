@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brenwick.Desktop.Cli;
 using Brenwick.Desktop.Host;
+using Brenwick.Desktop.Report;
 using Brenwick.Desktop.Storage;
 using Brenwick.Engine;
 
@@ -11,7 +12,8 @@ namespace Brenwick.Desktop.App;
 /// than real time, printing one line per level attempt (or one JSON object with <c>--json</c>). Saved data and
 /// the analytics log go to the data folder; without <c>--data-dir</c> that is a fresh temporary folder, so a
 /// plain run starts as a fresh install and leaves nothing behind. Videos are answered at once as <c>--ads</c>
-/// says (<c>ask</c>, which needs a window, is answered as watched).
+/// says (<c>ask</c>, which needs a window, is answered as watched). With <c>--report</c> the campaign's balance
+/// picture is drawn once the attempts are played (also after a game error, from the attempts decided before it).
 /// </summary>
 public static class SimulateCommand
 {
@@ -20,8 +22,16 @@ public static class SimulateCommand
     /// <summary>The game stopped with an error; what was decided before it is printed.</summary>
     public const int ExitFailed = 1;
 
+    /// <summary>The report's file cannot be written: its folder is missing or read-only (checked before anything runs).</summary>
+    public const int ExitReportPath = 3;
+
     public static int Run(ShellOptions options, TextWriter output, TextWriter error, double timeLimit = SimulationRun.DefaultTimeLimit)
     {
+        if (options.Report is { } reportFile && BalanceReport.CannotWrite(reportFile) is { } why)
+        {
+            error.WriteLine($"simulate: cannot write the report '{reportFile}': {why}. Nothing was run.");
+            return ExitReportPath;
+        }
         string dataDir = options.FreshDataDir
             ? Path.Combine(Path.GetTempPath(), "brenwick-sim-" + Guid.NewGuid().ToString("N"))
             : options.DataDir;
@@ -52,9 +62,14 @@ public static class SimulateCommand
             }, seed: seed);
             var run = new SimulationRun(game, options.Strategy, timeLimit, options.Challenge);
             int code = ExitOk;
+            var played = new List<AttemptResult>();
             try
             {
-                run.Run(options.Levels, r => output.WriteLine(options.Json ? r.ToJson() : r.ToText()));
+                run.Run(options.Levels, r =>
+                {
+                    played.Add(r);
+                    output.WriteLine(options.Json ? r.ToJson() : r.ToText());
+                });
             }
             catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException or ArgumentException)
             {
@@ -67,6 +82,7 @@ public static class SimulateCommand
             // The lines' "saved gold" is what the game holds; when the file could not be written, none of it is on disk.
             if (store is not SqlitePreferenceStore)
                 error.WriteLine($"simulate: nothing of this run was saved: the saved data in '{dataDir}' could not be written (see above)");
+            if (options.Report is { } file && !WriteReport(played, file, options, seed, error) && code == ExitOk) code = ExitReportPath;
             return code;
         }
         finally
@@ -75,6 +91,23 @@ public static class SimulateCommand
             analytics.Dispose();
             (store as IDisposable)?.Dispose();
             if (options.FreshDataDir) TryDelete(dataDir, log);
+        }
+    }
+
+    private static bool WriteReport(List<AttemptResult> played, string file, ShellOptions options, int seed, TextWriter error)
+    {
+        string title = string.Create(CultureInfo.InvariantCulture,
+            $"Campaign: {played.Count} attempt(s), strategy {Name(options.Strategy)}{(options.Challenge ? ", challenge" : "")}, seed {seed}");
+        try
+        {
+            BalanceReport.Save(played, file, title);
+            error.WriteLine($"simulate: balance report written to '{file}'");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"simulate: could not write the report '{file}' ({e.Message})");
+            return false;
         }
     }
 

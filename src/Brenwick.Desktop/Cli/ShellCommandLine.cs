@@ -200,10 +200,22 @@ public static class ShellCommandLine
                 },
             };
             var json = new Option<bool>("--json") { Description = "Print one JSON object per level attempt instead of a readable line" };
+            var report = new Option<string?>("--report")
+            {
+                Description = "Draw the campaign's balance report (attempts per level, attempt lengths, saved gold) into this PNG",
+                HelpName = "FILE.png",
+            };
+            report.AcceptLegalFilePathsOnly();
+            report.Validators.Add(static r =>
+            {
+                string? file = r.GetValueOrDefault<string?>();
+                if (file is null || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    r.AddError("--report must name a .png file.");
+            });
             var simulate = new Command("simulate",
                 "Play level attempts in the real game without a window, with a scripted player, one line per attempt. " +
                 "Saved data start as a fresh install in a temporary folder (deleted afterwards) unless --data-dir is given")
-            { levels, strategy, seed, json, challenge };
+            { levels, strategy, seed, json, challenge, report };
             simulate.SetAction(r =>
             {
                 bool fresh = r.GetResult(dataDir) is null or { Implicit: true };
@@ -221,6 +233,7 @@ public static class ShellCommandLine
                     Seed = r.GetValue(seed),
                     Json = r.GetValue(json),
                     FreshDataDir = fresh,
+                    Report = r.GetValue(report) is { } file ? Path.GetFullPath(file) : null,
                 };
             });
             Root.Add(simulate);

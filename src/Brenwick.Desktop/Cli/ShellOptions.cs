@@ -27,6 +27,7 @@ public enum AdsMode
 /// <param name="Json">For "simulate": one JSON object per line instead of readable lines.</param>
 /// <param name="Challenge">For "simulate": every attempt enters the challenge level.</param>
 /// <param name="Steps">For "screenshot": what the scripted player does before the picture (see ShotSteps), or null.</param>
+/// <param name="Report">For "simulate": where the balance report PNG is drawn once the campaign ends, or null for none.</param>
 /// <param name="FreshDataDir">For "simulate": no --data-dir was given, so the run uses a fresh temporary folder, not <paramref name="DataDir"/>.</param>
 public sealed record ShellOptions(
     string Command,
@@ -42,4 +43,5 @@ public sealed record ShellOptions(
     bool Json = false,
     bool FreshDataDir = false,
     string? Steps = null,
-    bool Challenge = false);
+    bool Challenge = false,
+    string? Report = null);

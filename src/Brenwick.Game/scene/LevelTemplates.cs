@@ -54,6 +54,7 @@ public static class LevelTemplates
         a.CarPos = CarPlace(root.transform, "CarPos", 0f, "CarRope", "CarRope1", out a.CarRope, out a.CarRope1);
         PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
         PlayerOn(a);
+        PullerTuning.Apply(a.Player.GetComponent<PlayerManager>()!, index);
         a.EndCarPos = Node(root.transform, "EndCarPos", new Vector3(0f, 0f, EndCarZ));
         a.Bomb = CarBombModel.Build(a.CarPos);
         WorldEffects.BuildRecordMarker(root.transform);

@@ -45,6 +45,16 @@ public class SimulateCommandLineTests
         Assert.Equal(json, options.Json);
         Assert.Equal(fresh, options.FreshDataDir);
         if (!fresh) Assert.Equal(Path.GetFullPath("saves"), options.DataDir);
+        Assert.Null(options.Report);
+    }
+
+    [Fact]
+    public void TheReportPathIsMadeFull()
+    {
+        var (options, code, err) = Run("simulate", "--strategy", "player", "--report", "out/curve.PNG");
+
+        Assert.True(code == 0, err);
+        Assert.Equal(Path.GetFullPath("out/curve.PNG"), options!.Report);
     }
 
     [Theory]
@@ -54,6 +64,7 @@ public class SimulateCommandLineTests
     [InlineData("--strategy", "sprint", "sprint")]
     [InlineData("--seed", "1.5", "--seed needs a whole number, not '1.5'")]
     [InlineData("--speed", "2", "--speed")]
+    [InlineData("--report", "curve.txt", "--report must name a .png file")]
     public void BadValuesAreRefusedWithTheReasonAndUsage(string option, string value, string message)
     {
         var (options, code, err) = Run("simulate", option, value);

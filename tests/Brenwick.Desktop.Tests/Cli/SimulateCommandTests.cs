@@ -61,4 +61,71 @@ public class SimulateCommandTests
         Assert.False(Directory.Exists(used), $"{used} was left behind");
         Assert.False(Directory.Exists(Path.GetFullPath("unused")));
     }
+
+    [Fact]
+    public void TheReportIsAPngOfTheCampaignBesideTheJsonLines()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "brenwick-report-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "curve.png");
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            int code = SimulateCommand.Run(Options("unused", fresh: true, levels: 2) with { Strategy = SimStrategy.Player, Report = file }, output, error, timeLimit: 2);
+
+            Assert.True(code == 0, error.ToString());
+            Assert.Equal(2, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            byte[] png = File.ReadAllBytes(file);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+            // The header's size, big-endian after "IHDR"; a drawn picture of three panels is well over a few kilobytes.
+            Assert.Equal(Report.BalanceReport.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+            Assert.Equal(Report.BalanceReport.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+            Assert.InRange(png.Length, 20_000, 2_000_000);
+            Assert.Contains("balance report written", error.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("read-only")]
+    public void AReportThatCannotBeWrittenIsRefusedBeforeAnythingRuns(string what)
+    {
+        if (what == "read-only" && !OperatingSystem.IsLinux()) return;
+        string temp = Path.Combine(Path.GetTempPath(), "brenwick-report-" + Guid.NewGuid().ToString("N"));
+        // A read-only folder: one without write permission, or /sys for root, whom permissions do not stop.
+        string dir = what == "missing" ? Path.Combine(temp, "not-made") : Environment.UserName == "root" ? "/sys" : temp;
+        if (dir == temp)
+        {
+            Directory.CreateDirectory(temp);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        try
+        {
+            string file = Path.Combine(dir, "curve.png");
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            int code = SimulateCommand.Run(Options("unused", fresh: true, levels: 1) with { Report = file }, output, error, timeLimit: 1);
+
+            Assert.Equal(SimulateCommand.ExitReportPath, code);
+            Assert.Equal("", output.ToString());
+            Assert.Contains($"cannot write the report '{file}'", error.ToString());
+            Assert.Contains(what == "missing" ? "does not exist" : "cannot be written to", error.ToString());
+            Assert.False(File.Exists(file));
+        }
+        finally
+        {
+            if (Directory.Exists(temp))
+            {
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                Directory.Delete(temp, recursive: true);
+            }
+        }
+    }
 }

@@ -22,25 +22,27 @@ public class PullerAttemptTests
     }
 
     [Fact]
-    public void RestingWhenRedNeverExhaustsThePuller()
+    public void RestingWhenRedOutlastsHoldingByFar()
     {
         using HeadlessHost host = GameHost.Start();
         var run = new SimulationRun(host, SimStrategy.Rest);
 
         AttemptResult r = run.PlayAttempt();
 
-        Assert.NotEqual(AttemptResult.Exhausted, r.Reason);
         Assert.NotEqual(AttemptResult.TimeLimit, r.Reason);
-        Assert.True(r.Dashes > 30, $"{r.Dashes} dashes");
+        // Holding tires out on the 30th dash at about 15 units; resting whenever the body reddens doubles that.
+        Assert.True(r.Dashes >= 60, $"{r.Dashes} dashes");
+        Assert.True(r.Distance > 45, $"at {r.Distance}");
         if (r.Result == AttemptResult.Win) Assert.Equal(2, PlayeData.GetLevel());
     }
 
-    // Level 1 is lost to the bomb by a fresh puller who rests, and won once a few of the first attempt's
-    // gold have gone into upgrades (two of speed and two of stamina cost 50 gold; that attempt pays about 260).
+    // Level 1 tires out a fresh puller who rests, and is won once part of the first attempt's gold has gone
+    // into upgrades (four levels each of speed and stamina cost 160 gold; that attempt pays about 290).
     [Theory]
-    [InlineData(1, 1, AttemptResult.Bomb)]
-    [InlineData(3, 3, AttemptResult.Goal)]
-    public void LevelOneFallsToTheBombUntilAFewUpgradesAreBought(int speedLevel, int staminaLevel, string reason)
+    [InlineData(1, 1, AttemptResult.Exhausted)]
+    [InlineData(4, 4, AttemptResult.Exhausted)]
+    [InlineData(5, 5, AttemptResult.Goal)]
+    public void LevelOneTiresAFreshPullerOutUntilAFewUpgradesAreBought(int speedLevel, int staminaLevel, string reason)
     {
         using HeadlessHost host = GameHost.Start(saved: () =>
         {
