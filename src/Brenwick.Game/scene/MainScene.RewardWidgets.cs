@@ -85,6 +85,8 @@ public static partial class MainScene
         CaptureScreens share = BuildShare(kit, canvas, zh);
         UIEnterExtend extend = BuildEnterExtend(kit, canvas, zh);
         BuildAboutTapArea(menu, parts.Canvas, zh);
+        // The landing cover hangs from the menu too: it stays over the widgets added to the menu here.
+        if (menu.GetComponent<MainPanel>() is MainPanel mainPanel && mainPanel.Landing != null) mainPanel.Landing.transform.SetAsLastSibling();
 
         if (hub != null)
         {
