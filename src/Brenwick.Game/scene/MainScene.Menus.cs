@@ -217,7 +217,7 @@ public static partial class MainScene
         panel.ProgressImg = RaceBar(board.rectTransform, kit, "You", 40f, "YOU", "我", MenuKit.Green);
         panel.EnemyProgressImg = RaceBar(board.rectTransform, kit, "Rival", -40f, "RIVAL", "对手", MenuKit.Red);
 
-        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 720f, 104f), "Reach the goal before your rival!", "比对手先到终点！", 44);
+        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 860f, 104f), "Reach the goal before your rival!", "比对手先到终点！", 44);
         panel.Play = kit.LabelButton(root, ChallengePlayButtonName, UIPlace.Bottom(0f, 400f, 620f, 180f), kit.OrangeFace, panel.OnPlay,
             "START", "开始", 84, MenuKit.OrangeDeep).gameObject;
 
