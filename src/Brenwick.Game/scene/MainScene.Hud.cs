@@ -83,8 +83,11 @@ public static partial class MainScene
         urgency.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         urgency.pixelsPerUnitMultiplier = 1.6f;
         UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), RunScreenArt.Clock(), raycastTarget: false);
-        RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(128f, 10f, 28f, 0f), "KEEP PULLING!", "快拉车！", 44,
-            Palette.Cream), Color.FromHex("#6E1A14"), 4f).resizeTextForBestFit = true;
+        Text urgencyText = RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(190f, 10f, 30f, 0f), "KEEP PULLING!",
+            "快拉车！", 44, Palette.Cream), Color.FromHex("#6E1A14"), 4f);
+        // One line beside the clock: a long wording shrinks rather than wrapping onto it.
+        urgencyText.resizeTextForBestFit = true;
+        urgencyText.horizontalOverflow = HorizontalWrapMode.Overflow;
         hud.TimeEffect = urgency.gameObject;
         urgency.gameObject.SetActive(false);
 
