@@ -269,7 +269,7 @@ public static partial class MainScene
         guide.GuideAni.Add(close.transform);
 
         // 2: from level 2 the track has alarm clocks.
-        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 820f, 190f), "Grab the alarm clocks on the track\nfor more bomb time!",
+        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 980f, 190f), "Grab alarm clocks on the track\nfor more bomb time!",
             "捡起跑道上的闹钟\n炸弹时间会增加！", 42, MenuIcons.Clock());
         guide.GuideObj.Add(clocks.gameObject);
 
