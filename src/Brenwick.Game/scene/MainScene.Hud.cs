@@ -83,8 +83,11 @@ public static partial class MainScene
         urgency.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         urgency.pixelsPerUnitMultiplier = 1.6f;
         UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), RunScreenArt.Clock(), raycastTarget: false);
-        RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(128f, 10f, 28f, 0f), "KEEP PULLING!", "快拉车！", 44,
-            Palette.Cream), Color.FromHex("#6E1A14"), 4f).resizeTextForBestFit = true;
+        Text urgencyText = RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(190f, 10f, 30f, 0f), "KEEP PULLING!",
+            "快拉车！", 44, Palette.Cream), Color.FromHex("#6E1A14"), 4f);
+        // One line beside the clock: a long wording shrinks rather than wrapping onto it.
+        urgencyText.resizeTextForBestFit = true;
+        urgencyText.horizontalOverflow = HorizontalWrapMode.Overflow;
         hud.TimeEffect = urgency.gameObject;
         urgency.gameObject.SetActive(false);
 
@@ -123,22 +126,26 @@ public static partial class MainScene
         RectTransform c = card.rectTransform;
 
         Image ribbon = UIBuild.Image(c, "CompanionRibbon", UIPlace.Top(0f, 64f, 720f, 140f), RunScreenArt.Ribbon(RunScreenArt.Pink), raycastTarget: false);
-        RunScreenArt.Outlined(RunScreenArt.Caption(ribbon.rectTransform, "CompanionTitle", UIPlace.Fill(20f, 14f, 20f, 0f), "A NEW FRIEND!", "新伙伴！", 72,
-            Palette.Cream), Palette.Ink, 6f).resizeTextForBestFit = true;
+        Text companionTitle = RunScreenArt.Outlined(RunScreenArt.Caption(ribbon.rectTransform, "CompanionTitle", UIPlace.Fill(60f, 14f, 60f, 0f), "A NEW FRIEND!",
+            "新伙伴！", 72, Palette.Cream), Palette.Ink, 6f);
+        // One line inside the ribbon's ends: the English title shrinks rather than running over them.
+        companionTitle.resizeTextForBestFit = true;
+        companionTitle.resizeTextMaxSize = 72;
+        companionTitle.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         Button heart = UIBuild.Button(c, CompanionHeartButtonName, UIPlace.Top(0f, -110f, 190f, 190f), RunScreenArt.Heart(), onClick: hud.OnGetWoman);
         heart.transform.TweenScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(heart.transform);
         hud.GetWomanBut_1 = heart;
 
-        Text about = RunScreenArt.Caption(c, "CompanionAbout", UIPlace.Top(0f, -310f, 840f, 130f),
+        Text about = RunScreenArt.Caption(c, "CompanionAbout", UIPlace.Top(0f, -310f, 780f, 130f),
             "She walks with you and cools you down when you are tired.", "她会陪你一起走，累的时候帮你浇水降温。", 44, Palette.Ink, TextAnchor.MiddleCenter, bold: false);
         about.resizeTextForBestFit = true;
         about.resizeTextMaxSize = 44;
 
-        hud.GetWomanBut = RunScreenArt.LabelledButton(c, CompanionTakeButtonName, UIPlace.Bottom(0f, 150f, 640f, 160f),
+        hud.GetWomanBut = RunScreenArt.LabelledButton(c, CompanionTakeButtonName, UIPlace.Bottom(0f, 176f, 640f, 160f),
             RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Take Button"), "TAKE HER ALONG", "带上她", 60, RunScreenArt.GreenInk, hud.OnGetWoman);
 
-        Button decline = UIBuild.Button(c, CompanionCloseButtonName, UIPlace.Bottom(0f, 40f, 420f, 90f), RunScreenArt.Pill(), new Color(0.23f, 0.17f, 0.16f, 0.1f),
+        Button decline = UIBuild.Button(c, CompanionCloseButtonName, UIPlace.Bottom(0f, 64f, 420f, 90f), RunScreenArt.Pill(), new Color(0.23f, 0.17f, 0.16f, 0.1f),
             onClick: hud.OnCloseWoman);
         RunScreenArt.Caption(decline.transform, "Text", UIPlace.Fill(), "No, thanks", "不用了", 40, RunScreenArt.Muted, bold: false);
 

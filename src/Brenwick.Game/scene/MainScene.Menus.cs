@@ -217,7 +217,7 @@ public static partial class MainScene
         panel.ProgressImg = RaceBar(board.rectTransform, kit, "You", 40f, "YOU", "我", MenuKit.Green);
         panel.EnemyProgressImg = RaceBar(board.rectTransform, kit, "Rival", -40f, "RIVAL", "对手", MenuKit.Red);
 
-        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 720f, 104f), "Reach the goal before your rival!", "比对手先到终点！", 44);
+        panel.Tips = kit.Hint(root, "ChallengeTips", UIPlace.Bottom(0f, 600f, 860f, 104f), "Reach the goal before your rival!", "比对手先到终点！", 44);
         panel.Play = kit.LabelButton(root, ChallengePlayButtonName, UIPlace.Bottom(0f, 400f, 620f, 180f), kit.OrangeFace, panel.OnPlay,
             "START", "开始", 84, MenuKit.OrangeDeep).gameObject;
 
@@ -269,7 +269,7 @@ public static partial class MainScene
         guide.GuideAni.Add(close.transform);
 
         // 2: from level 2 the track has alarm clocks.
-        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 820f, 190f), "Grab the alarm clocks on the track\nfor more bomb time!",
+        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 980f, 190f), "Grab alarm clocks on the track\nfor more bomb time!",
             "捡起跑道上的闹钟\n炸弹时间会增加！", 42, MenuIcons.Clock());
         guide.GuideObj.Add(clocks.gameObject);
 

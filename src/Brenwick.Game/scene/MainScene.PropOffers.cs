@@ -15,6 +15,9 @@ public static partial class MainScene
 
     private const float OfferWidth = 560f;
     private const float OfferHeight = 430f;
+    // Empty room above the ring: the offer is kept whole on the canvas, so this keeps a drink floating high
+    // over the puller's head from pushing the ring and button over the HUD's gold, level and progress bar.
+    private const float OfferHudClearance = 300f;
     private const float OfferButtonWidth = 540f;
     private const float OfferButtonHeight = 140f;
     private const float OfferRingSize = 236f;
@@ -36,7 +39,7 @@ public static partial class MainScene
         RectTransform root = go.AddComponent<RectTransform>();
         // The pivot is the panel's foot: it stands above the point the offer follows.
         new UIPlace(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.zero,
-            new Vector2(OfferWidth, OfferHeight)).ApplyTo(root);
+            new Vector2(OfferWidth, OfferHeight + OfferHudClearance)).ApplyTo(root);
         DrinkPropTips offer = go.AddComponent<DrinkPropTips>();
         bool zh = GameManager.LanguageIsChinese();
 

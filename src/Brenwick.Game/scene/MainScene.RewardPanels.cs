@@ -85,8 +85,9 @@ public static partial class MainScene
         Button button = UIBuild.Button(parent, name, place, face);
         button.GetComponent<Image>()!.type = Image.Type.Sliced;
         float h = place.sizeDelta.y;
-        float left = video ? 96f : 24f;
-        Text text = RewardCaption(button.transform, name + "Text", UIPlace.Fill(left, 14f, 24f, 4f), en, zh, RewardButtonTextSize, Palette.Cream);
+        // Clear of the rounded ends and of the video marker, so a long wording shrinks before it meets them.
+        float left = video ? 18f + h * 0.55f + 10f : 40f;
+        Text text = RewardCaption(button.transform, name + "Text", UIPlace.Fill(left, 14f, 40f, 4f), en, zh, RewardButtonTextSize, Palette.Cream);
         text.outlineColor = new Color(0.15f, 0.1f, 0.08f, 0.8f);
         text.outlineWidth = 4f;
         if (video) UIBuild.Image(button.transform, name + "Video", UIPlace.Left(18f, 4f, h * 0.55f, h * 0.55f), kit.Video, raycastTarget: false);

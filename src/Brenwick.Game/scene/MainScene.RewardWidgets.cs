@@ -85,6 +85,13 @@ public static partial class MainScene
         CaptureScreens share = BuildShare(kit, canvas, zh);
         UIEnterExtend extend = BuildEnterExtend(kit, canvas, zh);
         BuildAboutTapArea(menu, parts.Canvas, zh);
+        // The menu's challenge pop-up and landing cover stay over the widgets added to the menu here, so
+        // neither the online gift nor the title's tap area shows through them or takes their presses.
+        if (menu.GetComponent<MainPanel>() is MainPanel mainPanel)
+        {
+            if (mainPanel.Challenge != null) mainPanel.Challenge.transform.SetAsLastSibling();
+            if (mainPanel.Landing != null) mainPanel.Landing.transform.SetAsLastSibling();
+        }
 
         if (hub != null)
         {

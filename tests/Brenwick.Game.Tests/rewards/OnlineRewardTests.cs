@@ -41,6 +41,9 @@ public sealed class OnlineRewardTests
         Assert.Equal(pot % step == 0 ? pot : 0, PlayerPrefs.GetInt(GameOnline.SavedKey));
     }
 
+    /// <summary>Waits out the landing cover, which takes every press while it shows, as a player would.</summary>
+    private static void PastLanding(HeadlessHost game) => game.Step(MainPanel.LandingSeconds + 0.1);
+
     [Fact]
     public void The_pot_survives_a_restart_and_goes_on_growing_from_the_saved_step()
     {
@@ -90,11 +93,13 @@ public sealed class OnlineRewardTests
         game.Frame();
         AdsManger._instance!.OnLine();
         game.Frame();
+        PastLanding(game);
+        int interstitials = host.Count("ShowChaPing");
 
         game.Click(MainScene.OnlineIconButtonName);
 
         Assert.False(WidgetGame.Shown(MainScene.OnlineDialogName));
-        Assert.Equal(0, host.Count("ShowChaPing"));
+        Assert.Equal(interstitials, host.Count("ShowChaPing"));
     }
 
     [Theory]
@@ -109,10 +114,12 @@ public sealed class OnlineRewardTests
         PlayeData.SetGold(5f);
         AdsManger._instance!.OnLine();
         game.Frame();
+        PastLanding(game);
+        int interstitials = host.Count("ShowChaPing");
 
         game.Click(MainScene.OnlineIconButtonName);
         Assert.True(WidgetGame.Shown(MainScene.OnlineDialogName));
-        Assert.Equal(1, host.Count("ShowChaPing"));
+        Assert.Equal(interstitials + 1, host.Count("ShowChaPing"));
         Assert.True(host.BannerShown);
 
         string button = doubled ? MainScene.OnlineDoubleButtonName : MainScene.OnlineClaimButtonName;
@@ -143,6 +150,7 @@ public sealed class OnlineRewardTests
         float gold = PlayeData.GetGold();
         AdsManger._instance!.OnLine();
         game.Frame();
+        PastLanding(game);
         game.Click(MainScene.OnlineIconButtonName);
 
         game.Click(MainScene.OnlineDoubleButtonName);

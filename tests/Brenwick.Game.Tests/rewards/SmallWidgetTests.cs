@@ -16,7 +16,8 @@ public sealed class SmallWidgetTests
     public void Nine_quick_taps_open_the_about_box_with_the_version_and_it_closes_on_a_tap_after_its_first_second()
     {
         using HeadlessHost game = WidgetGame.Start();
-        game.Step(1);
+        // Past the landing cover, which takes every press while it shows.
+        game.Step(MainPanel.LandingSeconds + 0.5);
 
         for (int i = 0; i < 8; i++) game.Click(MainScene.AboutTapAreaName);
         Assert.Equal(0, AboutBoxes());
@@ -38,7 +39,8 @@ public sealed class SmallWidgetTests
     public void Taps_with_pauses_longer_than_half_a_second_start_a_new_series()
     {
         using HeadlessHost game = WidgetGame.Start();
-        game.Step(1);
+        // Past the landing cover, which takes every press while it shows.
+        game.Step(MainPanel.LandingSeconds + 0.5);
 
         for (int i = 0; i < 12; i++)
         {
