@@ -53,6 +53,7 @@ public static class CarBombModel
         text.alignment = TextAlignment.Center;
         text.color = TextColour;
         text.text = CarBomb.FormatTime(CarBomb.StartSeconds);
+        label.AddComponent<RunLabel>();
         bomb.text = text;
 
         bomb.Effect = Explosion(root);

@@ -105,6 +105,7 @@ public static class PullerEffects
         text.alignment = TextAlignment.Center;
         text.color = Palette.Cream;
         text.text = "0.00m —";
+        go.AddComponent<RunLabel>();
     }
 
     // ---------------------------------------------------------------- drink
