@@ -31,6 +31,7 @@ public static class BenchSim
 
     public static int Run(string[] args)
     {
+        if (args.Length > 1 && args[1] == "types") return Types(args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20);
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         Console.WriteLine($"sim: level 1 from a fresh data folder, strategy player, headless (1 warm-up, {runs} measured)");
         PlayLevelOne(seed: 100);
@@ -54,6 +55,21 @@ public static class BenchSim
         return 0;
     }
 
+    /// <summary>What the steady-state frames allocate, by type, from the runtime's allocation samples over several runs.</summary>
+    private static int Types(int runs)
+    {
+        PlayLevelOne(seed: 100);
+        using var sampler = new AllocationSampler();
+        Sampler = sampler;
+        for (int i = 0; i < runs; i++) PlayLevelOne(seed: 1 + i);
+        Sampler = null;
+        Console.WriteLine($"sim types: allocation samples in the steady-state frames of {runs} runs of level 1, by type");
+        sampler.Print();
+        return 0;
+    }
+
+    private static AllocationSampler? Sampler;
+
     private static double Per(long bytes, int frames) => frames == 0 ? 0 : (double)bytes / frames;
 
     /// <summary>A fresh game on an empty data folder, set up as the shell's simulator sets it up; level 1 played from the menu's play press to its decision.</summary>
@@ -67,7 +83,7 @@ public static class BenchSim
         var analytics = new AnalyticsFile(dataDir);
         try
         {
-            var scripted = new ScriptedHost(DesktopHost.WithoutWindow(AdsMode.Success), line => analytics.Append(line));
+            var scripted = new ScriptedHost(DesktopHost.WithoutWindow(AdsMode.Success), line => analytics.Append(line)) { KeepHistory = false };
             using var host = new HeadlessHost(() =>
             {
                 store = SqlitePreferenceStore.Open(dataDir, static _ => { });
@@ -95,7 +111,11 @@ public static class BenchSim
             while (!gm.IsWin && !gm.IsFaill && frames < MaxFrames)
             {
                 run.Player.BeforeFrame();
-                if (frames == settle) steadyGcs = GC.CollectionCount(0);
+                if (frames == settle)
+                {
+                    steadyGcs = GC.CollectionCount(0);
+                    Sampler?.Active = true;
+                }
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Frame();
                 frameBytes[frames] = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -103,6 +123,7 @@ public static class BenchSim
                 frames++;
             }
             wall.Stop();
+            Sampler?.Active = false;
             int steady = steadyGcs < 0 ? 0 : GC.CollectionCount(0) - steadyGcs;
             double gameSeconds = host.Clock.Seconds - start;
             string result = gm.IsWin ? "won" : gm.IsFaill ? "failed" : "undecided";
