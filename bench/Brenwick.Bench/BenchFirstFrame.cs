@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brenwick.Desktop.App;
+using Brenwick.Desktop.Cli;
 
 namespace Brenwick.Bench;
 
@@ -36,7 +38,96 @@ public static class BenchFirstFrame
         toExit.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  process start to first frame presented (median): {toFrame[toFrame.Count / 2]:0} ms (range {toFrame[0]:0} to {toFrame[^1]:0}); to exit {toExit[toExit.Count / 2]:0} ms"));
-        return 0;
+        int code = Breakdown("in this process (the runtime running, the game's code not yet compiled), the same start step by step:");
+        return code != 0 ? code : Breakdown("and once more (the game's code compiled):");
+    }
+
+    /// <summary>
+    /// Where the start-up goes: the same run once more in this process (its runtime already started), the
+    /// shell's set-up steps timed from the hooks it calls in order: the window, the services, the scene,
+    /// the font, the canvas and overlays, and the first frame; then again, with the code compiled.
+    /// </summary>
+    private static int Breakdown(string title)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "brenwick-start-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var (options, code) = ShellCommandLine.Parse(
+                ["screenshot", "--frames", "1", "--out", Path.Combine(dir, "first.png"), "--lang", "en", "--data-dir", dir], TextWriter.Null, Console.Error);
+            if (options is null) return code;
+            ShellSetup shell = GameShell.Setup(options);
+            var watch = Stopwatch.StartNew();
+            var marks = new List<(string What, double Ms)>();
+            void Mark(string what) => marks.Add((what, watch.Elapsed.TotalMilliseconds));
+            bool first = true;
+            var timed = new ShellSetup
+            {
+                Services = w =>
+                {
+                    Mark("window open");
+                    IDisposable? d = shell.Services?.Invoke(w);
+                    Mark("services (saved data, sound, network)");
+                    return d;
+                },
+                TextDrawer = w =>
+                {
+                    Mark("scene built");
+                    var t = shell.TextDrawer!(w);
+                    Mark("font loaded (every glyph of the game's texts)");
+                    return t;
+                },
+                BuildScene = shell.BuildScene,
+                Canvas = shell.Canvas,
+                Overlays = (w, t) =>
+                {
+                    var o = shell.Overlays?.Invoke(w, t) ?? [];
+                    Mark("renderer, canvas and overlays made");
+                    return o;
+                },
+                AfterFrame = w =>
+                {
+                    if (first) Mark("first world frame");
+                    shell.AfterFrame?.Invoke(w);
+                },
+                PointerCapture = shell.PointerCapture,
+                ViewOffset = () =>
+                {
+                    if (first) Mark("first frame drawn");
+                    first = false;
+                    return shell.ViewOffset?.Invoke() ?? default;
+                },
+            };
+            Action<string> was = Brenwick.Engine.Debug.Sink;
+            Brenwick.Engine.Debug.Sink = static _ => { };
+            int exit;
+            try
+            {
+                exit = DesktopApp.Run(options, timed);
+            }
+            finally
+            {
+                Brenwick.Engine.Debug.Sink = was;
+            }
+            Console.WriteLine("  " + title);
+            double last = 0;
+            foreach ((string what, double ms) in marks)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {what,-48} +{ms - last,6:0} ms  (at {ms:0} ms)"));
+                last = ms;
+            }
+            return exit;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     private static (double Frame, double Exit)? StartOnce(string shell)
