@@ -17,7 +17,8 @@ namespace Brenwick.Bench;
 /// size, presented the same way. A frame's time runs from the finger's sampling (just before the world's
 /// frame) to the end of draw submission (just before the view is presented); the present and the swap are
 /// left out of both. Then the window's resident memory. Run under a display, e.g. xvfb-run -a -s "-screen 0
-/// 1280x1024x24" dotnet run -c Release --project bench/Brenwick.Bench -- window
+/// 1280x1024x24" dotnet run -c Release --project bench/Brenwick.Bench -- window [types]; with "types", the
+/// runtime's allocation samples over the measured frames are listed by type as well
 /// </summary>
 public static class BenchWindow
 {
@@ -31,7 +32,8 @@ public static class BenchWindow
         try
         {
             Console.WriteLine($"window: level 1 in the real window, {Frames} frames after {WarmupFrames} of warm-up");
-            GameRun game = PlayGame(dataDir);
+            bool types = args.Length > 1 && args[1] == "types";
+            GameRun game = PlayGame(dataDir, types);
             if (game.Exit != 0 || game.Times.Count < Frames)
             {
                 Console.WriteLine($"  the game run ended with exit code {game.Exit} after {game.Times.Count} frames of play");
@@ -46,6 +48,8 @@ public static class BenchWindow
             Report("bare Raylib loop, same shapes", bare);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  engine overhead: median {Percentile(played, 0.5) / Percentile(bare, 0.5):0.00}x, 99th percentile {Percentile(played, 0.99) / Percentile(bare, 0.99):0.00}x the bare loop"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  allocated on the main thread per measured frame (update + draw): {game.BytesPerFrame:0.0} bytes; {game.AllocatingFrames} of {Frames} frames allocated; GCs gen0/1/2 over them: {game.Collections[0]}/{game.Collections[1]}/{game.Collections[2]}"));
             Console.WriteLine($"  resident memory in the window while playing: {MemoryFigure.Mb(game.Resident)} (managed heap {MemoryFigure.Mb(game.Managed)})");
             return 0;
         }
@@ -75,10 +79,20 @@ public static class BenchWindow
 
     public readonly record struct Shapes(int Meshes, int Quads, int Glyphs, int Particles);
 
-    private sealed record GameRun(int Exit, List<double> Times, List<double> Updates, Shapes Shapes, int TrianglesPerMesh, long Resident, long Managed);
+    private sealed record GameRun(int Exit, List<double> Times, List<double> Updates, Shapes Shapes, int TrianglesPerMesh, long Resident, long Managed)
+    {
+        public double BytesPerFrame { get; init; }
+        public int AllocatingFrames { get; init; }
+        public int[] Collections { get; init; } = [0, 0, 0];
+    }
+
+    private static void Collections(int[] into)
+    {
+        for (int g = 0; g < 3; g++) into[g] = GC.CollectionCount(g);
+    }
 
     /// <summary>The shell's screenshot run: press play, then pull and rest long enough for warm-up and the measured frames.</summary>
-    private static GameRun PlayGame(string dataDir)
+    private static GameRun PlayGame(string dataDir, bool types)
     {
         var steps = new StringBuilder("wait 3.5; click PlayButton; wait 0.5");
         for (int i = 0; i < 90; i++) steps.Append("; hold 0.6; wait 0.25");
@@ -92,6 +106,9 @@ public static class BenchWindow
         var times = new List<double>(8192);
         var updates = new List<double>(8192);
         double updated = -1;
+        long allocatedAtStart = 0;
+        var allocated = new List<long>(8192);
+        int[] gcAtWarm = new int[3], gcAtEnd = new int[3];
         int trianglesPerMesh = 0;
         var counts = new List<Shapes>(8192);
         var commands = new List<UIDrawCommand>(256);
@@ -101,6 +118,7 @@ public static class BenchWindow
         bool playing = false;
         Action<string> was = Debug.Sink;
         Debug.Sink = static _ => { };
+        using var sampler = types ? new AllocationSampler() : null;
         var timed = new ShellSetup
         {
             Services = shell.Services,
@@ -114,14 +132,30 @@ public static class BenchWindow
                 shell.AfterFrame?.Invoke(world);
             },
             // Offered the finger once a frame, just before the world's frame: the frame starts here.
-            PointerCapture = new FrameStart(shell.PointerCapture, () => started = clock.Elapsed.TotalMilliseconds),
+            PointerCapture = new FrameStart(shell.PointerCapture, () =>
+            {
+                started = clock.Elapsed.TotalMilliseconds;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }),
             // Asked once a frame after the view is drawn, just before it is presented: submission ends here.
             ViewOffset = () =>
             {
                 double ended = clock.Elapsed.TotalMilliseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                 if (playing && started >= 0)
                 {
                     times.Add(ended - started);
+                    allocated.Add(bytes);
+                    if (times.Count == WarmupFrames)
+                    {
+                        Collections(gcAtWarm);
+                        sampler?.Active = true;
+                    }
+                    if (times.Count == WarmupFrames + Frames)
+                    {
+                        Collections(gcAtEnd);
+                        sampler?.Active = false;
+                    }
                     updates.Add(updated - started);
                     counts.Add(Count(World.Current, commands));
                     if (times.Count == WarmupFrames + Frames / 2)
@@ -145,11 +179,22 @@ public static class BenchWindow
         {
             Debug.Sink = was;
         }
+        if (sampler is not null)
+        {
+            Console.WriteLine("  allocation samples over the measured frames, by type:");
+            sampler.Print();
+        }
         int n = Math.Min(times.Count, WarmupFrames + Frames);
         List<double> measured = times.Count >= WarmupFrames + Frames ? times.GetRange(WarmupFrames, Frames) : times;
+        List<long> measuredBytes = allocated.Count >= WarmupFrames + Frames ? allocated.GetRange(WarmupFrames, Frames) : allocated;
         List<double> measuredUpdates = updates.Count >= WarmupFrames + Frames ? updates.GetRange(WarmupFrames, Frames) : updates;
         Shapes median = counts.Count == 0 ? default : counts.Skip(Math.Max(0, n - Frames)).Take(Frames).OrderBy(c => c.Meshes + c.Quads + c.Glyphs + c.Particles).ElementAt(Math.Min(counts.Count, Frames) / 2);
-        return new GameRun(exit, measured, measuredUpdates, median, trianglesPerMesh, resident, managed);
+        return new GameRun(exit, measured, measuredUpdates, median, trianglesPerMesh, resident, managed)
+        {
+            BytesPerFrame = measuredBytes.Count == 0 ? 0 : measuredBytes.Average(),
+            AllocatingFrames = measuredBytes.Count(b => b > 0),
+            Collections = [gcAtEnd[0] - gcAtWarm[0], gcAtEnd[1] - gcAtWarm[1], gcAtEnd[2] - gcAtWarm[2]],
+        };
     }
 
     /// <summary>What the renderer and the canvas submit this frame, counted from what they read.</summary>
