@@ -14,7 +14,8 @@ namespace Brenwick.Bench;
 /// CPU time per frame in the real window while level 1 plays (the shell's own loop and setup, played by a
 /// scripted finger: pulls and rests), against a bare Raylib loop in the same process drawing as many shapes
 /// as the game submits per frame: meshes, UI quads, glyphs and particles, into a render target of the same
-/// size, presented the same way. A frame's time runs from the finger's sampling (just before the world's
+/// size, presented the same way; the bare loop runs before and after the game and the two are pooled, as the
+/// machine's load drifts. A frame's time runs from the finger's sampling (just before the world's
 /// frame) to the end of draw submission (just before the view is presented); the present and the swap are
 /// left out of both. Then the window's resident memory. Run under a display, e.g. xvfb-run -a -s "-screen 0
 /// 1280x1024x24" dotnet run -c Release --project bench/Brenwick.Bench -- window [types]; with "types", the
@@ -33,6 +34,8 @@ public static class BenchWindow
         {
             Console.WriteLine($"window: level 1 in the real window, {Frames} frames after {WarmupFrames} of warm-up");
             bool types = args.Length > 1 && args[1] == "types";
+            // The bare loop runs before and after the game, and the two are pooled: the machine's load drifts.
+            double[] before = BareLoop(LastShapes, LastTriangles);
             GameRun game = PlayGame(dataDir, types);
             if (game.Exit != 0 || game.Times.Count < Frames)
             {
@@ -41,15 +44,18 @@ public static class BenchWindow
             }
             Shapes s = game.Shapes;
             Console.WriteLine($"  shapes submitted per frame (median frame): {s.Meshes} meshes ({game.TrianglesPerMesh} triangles each on average), {s.Quads} UI quads, {s.Glyphs} glyphs, {s.Particles} particles");
-            double[] bare = BareLoop(s, game.TrianglesPerMesh);
+            double[] after = BareLoop(s, game.TrianglesPerMesh);
+            double[] bare = [.. before, .. after];
+            Report("bare Raylib loop before the game (shapes of a typical frame)", before);
+            Report("bare Raylib loop after the game (this run's shapes)", after);
             double[] played = game.Times.ToArray();
             Report("game (update + draw submission)", played);
             Report("  of which the world's update", game.Updates.ToArray());
-            Report("bare Raylib loop, same shapes", bare);
+            Report("bare Raylib loop, both runs", bare);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  engine overhead: median {Percentile(played, 0.5) / Percentile(bare, 0.5):0.00}x, 99th percentile {Percentile(played, 0.99) / Percentile(bare, 0.99):0.00}x the bare loop"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  allocated on the main thread per measured frame (update + draw): {game.BytesPerFrame:0.0} bytes; {game.AllocatingFrames} of {Frames} frames allocated; GCs gen0/1/2 over them: {game.Collections[0]}/{game.Collections[1]}/{game.Collections[2]}"));
+                $"  allocated on the main thread per measured frame (update + draw): {game.BytesPerFrame:0.0} bytes, of which drawing {game.DrawBytesPerFrame:0.0}; {game.AllocatingFrames} of {Frames} frames allocated; GCs gen0/1/2 over them: {game.Collections[0]}/{game.Collections[1]}/{game.Collections[2]}"));
             Console.WriteLine($"  resident memory in the window while playing: {MemoryFigure.Mb(game.Resident)} (managed heap {MemoryFigure.Mb(game.Managed)})");
             return 0;
         }
@@ -79,9 +85,14 @@ public static class BenchWindow
 
     public readonly record struct Shapes(int Meshes, int Quads, int Glyphs, int Particles);
 
+    // A typical frame of level 1 as measured here, for the bare loop that runs before the game is counted.
+    private static readonly Shapes LastShapes = new(423, 9, 54, 17);
+    private const int LastTriangles = 1292;
+
     private sealed record GameRun(int Exit, List<double> Times, List<double> Updates, Shapes Shapes, int TrianglesPerMesh, long Resident, long Managed)
     {
         public double BytesPerFrame { get; init; }
+        public double DrawBytesPerFrame { get; init; }
         public int AllocatingFrames { get; init; }
         public int[] Collections { get; init; } = [0, 0, 0];
     }
@@ -106,7 +117,8 @@ public static class BenchWindow
         var times = new List<double>(8192);
         var updates = new List<double>(8192);
         double updated = -1;
-        long allocatedAtStart = 0;
+        long allocatedAtStart = 0, allocatedAtUpdate = 0;
+        var drawAllocated = new List<long>(8192);
         var allocated = new List<long>(8192);
         int[] gcAtWarm = new int[3], gcAtEnd = new int[3];
         int trianglesPerMesh = 0;
@@ -129,6 +141,7 @@ public static class BenchWindow
             AfterFrame = world =>
             {
                 updated = clock.Elapsed.TotalMilliseconds;
+                allocatedAtUpdate = GC.GetAllocatedBytesForCurrentThread();
                 shell.AfterFrame?.Invoke(world);
             },
             // Offered the finger once a frame, just before the world's frame: the frame starts here.
@@ -146,6 +159,7 @@ public static class BenchWindow
                 {
                     times.Add(ended - started);
                     allocated.Add(bytes);
+                    drawAllocated.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedAtUpdate);
                     if (times.Count == WarmupFrames)
                     {
                         Collections(gcAtWarm);
@@ -186,12 +200,14 @@ public static class BenchWindow
         }
         int n = Math.Min(times.Count, WarmupFrames + Frames);
         List<double> measured = times.Count >= WarmupFrames + Frames ? times.GetRange(WarmupFrames, Frames) : times;
+        List<long> measuredDrawBytes = drawAllocated.Count >= WarmupFrames + Frames ? drawAllocated.GetRange(WarmupFrames, Frames) : drawAllocated;
         List<long> measuredBytes = allocated.Count >= WarmupFrames + Frames ? allocated.GetRange(WarmupFrames, Frames) : allocated;
         List<double> measuredUpdates = updates.Count >= WarmupFrames + Frames ? updates.GetRange(WarmupFrames, Frames) : updates;
         Shapes median = counts.Count == 0 ? default : counts.Skip(Math.Max(0, n - Frames)).Take(Frames).OrderBy(c => c.Meshes + c.Quads + c.Glyphs + c.Particles).ElementAt(Math.Min(counts.Count, Frames) / 2);
         return new GameRun(exit, measured, measuredUpdates, median, trianglesPerMesh, resident, managed)
         {
             BytesPerFrame = measuredBytes.Count == 0 ? 0 : measuredBytes.Average(),
+            DrawBytesPerFrame = measuredDrawBytes.Count == 0 ? 0 : measuredDrawBytes.Average(),
             AllocatingFrames = measuredBytes.Count(b => b > 0),
             Collections = [gcAtEnd[0] - gcAtWarm[0], gcAtEnd[1] - gcAtWarm[1], gcAtEnd[2] - gcAtWarm[2]],
         };
