@@ -51,7 +51,8 @@ public static class SimulateCommand
         {
             error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"simulate: {options.Levels} attempt(s), strategy {Name(options.Strategy)}{(options.Challenge ? ", challenge" : "")}, seed {seed}, data in '{dataDir}'{(options.FreshDataDir ? " (fresh, deleted afterwards)" : "")}"));
-            var host = new ScriptedHost(DesktopHost.WithoutWindow(options.Ads), line => analytics.Append(line));
+            // The analytics go to the file; a record of every host call would grow with every attempt.
+            var host = new ScriptedHost(DesktopHost.WithoutWindow(options.Ads), line => analytics.Append(line)) { KeepHistory = false };
             using var game = new HeadlessHost(() =>
             {
                 PlatformServices p = World.Current.Platform;

@@ -236,8 +236,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vector3 eye = cam.transform.position;
         foreach (TextMesh tm in scene.TextMeshes)
         {
-            string text = tm.text;
-            if (string.IsNullOrEmpty(text)) continue;
+            ReadOnlySpan<char> text = tm.textSpan;
+            if (text.IsEmpty) continue;
             Engine.Transform tr = tm.transform;
             float size = tm.effectiveFontSize;
             float lineHeight = Text.LineHeight(size) * tm.lineSpacing;
@@ -246,9 +246,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             float blockWidth = 0f;
             for (int start = 0; start <= text.Length;)
             {
-                int end = text.IndexOf('\n', start);
-                if (end < 0) end = text.Length;
-                blockWidth = MathF.Max(blockWidth, Text.Measure(text.AsSpan(start, end - start), size).X);
+                int end = LineEnd(text, start);
+                blockWidth = MathF.Max(blockWidth, Text.Measure(text[start..end], size).X);
                 if (end == text.Length) break;
                 lines++;
                 start = end + 1;
@@ -270,9 +269,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             float y = 0f;
             for (int start = 0; start <= text.Length;)
             {
-                int end = text.IndexOf('\n', start);
-                if (end < 0) end = text.Length;
-                ReadOnlySpan<char> line = text.AsSpan(start, end - start);
+                int end = LineEnd(text, start);
+                ReadOnlySpan<char> line = text[start..end];
                 float x = tm.alignment switch
                 {
                     TextAlignment.Center => (blockWidth - Text.Measure(line, size).X) * 0.5f,
@@ -286,6 +284,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>Where the line starting at <paramref name="start"/> ends: its newline, or the end of the text.</summary>
+    private static int LineEnd(ReadOnlySpan<char> text, int start)
+    {
+        int n = text[start..].IndexOf('\n');
+        return n < 0 ? text.Length : start + n;
     }
 
     // ---- particles -----------------------------------------------------------------------------

@@ -11,7 +11,45 @@ public sealed class TextMesh : Behaviour
     /// <summary>The size a font size of 0 stands for.</summary>
     public const int DefaultFontSize = 10;
 
-    public string text { get; set; } = "";
+    private string _text = "";
+    private char[]? _chars;
+    private int _length;
+    // The text was last set from characters, and no string of them has been made yet.
+    private bool _fromChars;
+
+    public string text
+    {
+        get
+        {
+            if (_fromChars)
+            {
+                _text = new string(_chars!, 0, _length);
+                _fromChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _fromChars = false;
+        }
+    }
+
+    /// <summary>The text's characters, without making a string of characters set by <see cref="SetText"/>; what the renderer reads.</summary>
+    public ReadOnlySpan<char> textSpan => _fromChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters (a figure formatted into a stack buffer, say), copied into a buffer the mesh
+    /// keeps: a text that changes every frame allocates nothing; a string is made only when <see cref="text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(textSpan)) return;
+        if (_chars is null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        _fromChars = true;
+    }
     public Color color { get; set; } = Color.white;
     public float characterSize { get; set; } = 1f;
     public int fontSize { get; set; }

@@ -21,7 +21,7 @@ public sealed record HostCall(string Method, object?[] Args);
 /// <summary>
 /// The hosting application when there is no window: tests and the simulator. Videos are answered as
 /// <see cref="Videos"/> says (or as <see cref="Script"/> lists, one answer per video), at the start of the next
-/// frame, through the bridge like a real host; every call is recorded; analytics events become JSON lines,
+/// frame, through the bridge like a real host; every call is recorded (unless <see cref="KeepHistory"/> is off); analytics events become JSON lines,
 /// kept here and handed to an optional sink (a file in the data folder). Quitting sets
 /// <see cref="PlatformServices.QuitRequested"/>. Runs on the main thread, where the game calls it.
 /// </summary>
@@ -40,6 +40,13 @@ public sealed class ScriptedHost : IHostActivity
     }
 
     public VideoAnswer Videos { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="Calls"/> and <see cref="AnalyticsLines"/> keep what happened (the default, for tests).
+    /// A long simulation turns it off: its analytics go to the sink, and a history of every call would grow
+    /// without end.
+    /// </summary>
+    public bool KeepHistory { get; init; } = true;
 
     /// <summary>Answers for the next videos, in order; once it is empty, <see cref="Videos"/> answers.</summary>
     public Queue<VideoAnswer> Script { get; } = new();
@@ -68,7 +75,7 @@ public sealed class ScriptedHost : IHostActivity
 
     public void Call(string method, object?[] args)
     {
-        _calls.Add(new HostCall(method, (object?[])args.Clone()));
+        if (KeepHistory) _calls.Add(new HostCall(method, (object?[])args.Clone()));
         switch (method)
         {
             case "ShowVideo":
@@ -119,7 +126,7 @@ public sealed class ScriptedHost : IHostActivity
             return;
         }
         string line = AnalyticsLine.Format(AnalyticsLine.Now(World.Current.Platform.LocalClock), id, type, count);
-        _analytics.Add(line);
+        if (KeepHistory) _analytics.Add(line);
         _analyticsSink?.Invoke(line);
     }
 }

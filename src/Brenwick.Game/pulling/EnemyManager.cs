@@ -325,8 +325,8 @@ public partial class EnemyManager : Behaviour, IOpponentDress
     {
         if (MoveText == null) return;
         int cm = (int)MathF.Round(MoveNum * 100f);
-        if (cm == _shownCentimetres && MoveText.text.Length > 0) return;
+        if (cm == _shownCentimetres && MoveText.textSpan.Length > 0) return;
         _shownCentimetres = cm;
-        MoveText.text = MoveNum.ToString("0.00", CultureInfo.InvariantCulture) + "m —";
+        DistanceText.Show(MoveText, MoveNum);
     }
 }

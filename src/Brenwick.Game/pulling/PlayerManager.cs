@@ -530,9 +530,9 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     {
         if (MoveText == null) return;
         int cm = (int)MathF.Round(MoveNum * 100f);
-        if (cm == _shownCentimetres && MoveText.text.Length > 0) return;
+        if (cm == _shownCentimetres && MoveText.textSpan.Length > 0) return;
         _shownCentimetres = cm;
-        MoveText.text = MoveNum.ToString("0.00", CultureInfo.InvariantCulture) + "m —";
+        DistanceText.Show(MoveText, MoveNum);
     }
 
     /// <summary>

@@ -203,6 +203,25 @@ public sealed class HostBridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_host_keeping_no_history_still_answers_videos_and_hands_analytics_to_its_sink()
+    {
+        var lines = new List<string>();
+        var host = new ScriptedHost(VideoAnswer.Success, lines.Add) { KeepHistory = false };
+        _game.World.Platform.Host = host;
+        var t = new Tally();
+        for (int i = 0; i < 3; i++)
+        {
+            Ostrel.show_video(t.Won, "", t.Lost);
+            Ostrel.data_statistics("视频", "复活", 1);
+            _game.Frame();
+        }
+        Assert.Equal(3, t.Success);
+        Assert.Equal(3, lines.Count);
+        Assert.Empty(host.Calls);
+        Assert.Empty(host.AnalyticsLines);
+    }
+
+    [Fact]
     public void Analytics_events_become_json_lines_with_the_local_time()
     {
         var lines = new List<string>();

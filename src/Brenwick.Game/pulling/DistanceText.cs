@@ -1,0 +1,23 @@
+using System.Globalization;
+using Brenwick.Engine;
+
+namespace Brenwick;
+
+/// <summary>The distance over a puller's head ("12.34m —"), formatted into a stack buffer: it changes every frame of a pull and allocates nothing.</summary>
+public static class DistanceText
+{
+    public const string Suffix = "m —";
+
+    /// <summary>Shows <paramref name="metres"/> with two decimals and the suffix.</summary>
+    public static void Show(TextMesh text, float metres)
+    {
+        Span<char> buffer = stackalloc char[48];
+        if (!metres.TryFormat(buffer, out int n, "0.00", CultureInfo.InvariantCulture))
+        {
+            text.text = metres.ToString("0.00", CultureInfo.InvariantCulture) + Suffix;
+            return;
+        }
+        Suffix.CopyTo(buffer[n..]);
+        text.SetText(buffer[..(n + Suffix.Length)]);
+    }
+}
