@@ -2,21 +2,16 @@ using Brenwick.Engine;
 
 namespace PhysicsLab;
 
-/// <summary>One point mass of a position-based chain.</summary>
-public class Particle
+/// <summary>One point mass of a position-based chain: its velocity is derived from the positions after each step.</summary>
+public class Particle : ChainPoint
 {
-    /// <summary>Inverse mass; 0 pins the particle (integration and constraints leave it alone).</summary>
-    public float invMass;
-
-    /// <summary>Collision radius against a sphere.</summary>
-    public float radius;
-
-    /// <summary>Current world position.</summary>
-    public Vector3 pos;
-
     /// <summary>World position before the last integration.</summary>
     public Vector3 prevPos;
 
-    /// <summary>Velocity, derived from the positions after each step.</summary>
-    public Vector3 velocity;
+    /// <summary>At rest, it has not moved since the last step either.</summary>
+    public override void Rest(Vector3 at)
+    {
+        base.Rest(at);
+        prevPos = at;
+    }
 }

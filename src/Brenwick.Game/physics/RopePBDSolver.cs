@@ -8,80 +8,19 @@ namespace PhysicsLab;
 /// neighbour pair back to its rest distance. Particle 0 is pinned to the object, so moving the object
 /// drags the chain. Built at the first frame; <see cref="Count"/> cannot change afterwards.
 /// </summary>
-public class RopePBDSolver : Behaviour, IDrawsGizmos, ILinkChain
+public class RopePBDSolver : ChainSolver<Particle>
 {
-    /// <summary>Template of one visible link.</summary>
-    public Template? ParticleTemplate;
-
-    /// <summary>Number of particles and links.</summary>
-    public int Count = 3;
-
-    /// <summary>Rest distance between neighbours, and the link spacing at build.</summary>
-    public int Space = 1;
-
-    /// <summary>Velocity damping factor per step.</summary>
-    public float Damping = 0.1f;
-
-    /// <summary>Constant acceleration on every free particle (gravity and wind).</summary>
-    public Vector3 ExternForce = Vector3.zero;
-
     /// <summary>Constraint iterations per step.</summary>
     public int SolveCount = 1;
 
     /// <summary>An optional obstacle the particles are kept out of.</summary>
     public RopeSphereCollider? sphereCollider;
 
-    private readonly List<Transform> chain = new();
-    private readonly List<Particle> particleList = new();
-
-    /// <summary>The links, by particle index.</summary>
-    internal IReadOnlyList<Transform> Chain => chain;
-
-    IReadOnlyList<Transform> ILinkChain.Chain => chain;
-
-    void ILinkChain.Step(float dt) => Step(dt);
-
-    void ILinkChain.Settle()
-    {
-        if (particleList.Count < Count) return;
-        Vector3 along = Vector3.Normalize(ExternForce);
-        if (along == Vector3.zero) along = Vector3.down;
-        Vector3 top = transform.position;
-        for (int i = 0; i < Count; i++)
-        {
-            var p = particleList[i];
-            p.pos = top + along * (i * Space);
-            p.prevPos = p.pos;
-            p.velocity = Vector3.zero;
-            chain[i].position = p.pos;
-        }
-    }
-
-    /// <summary>The particles, root first.</summary>
-    internal IReadOnlyList<Particle> Particles => particleList;
-
-    protected override void Start()
-    {
-        for (int i = 0; i < Count; i++)
-        {
-            int n = -i;
-            chain.Add(ChainLinks.Create(ParticleTemplate, transform, i, Space));
-            var start = new Vector3(0f, n * Space, 0f);
-            particleList.Add(new Particle
-            {
-                invMass = i == 0 ? 0f : 1f,
-                radius = Space * 0.5f,
-                pos = start,
-                prevPos = start,
-                velocity = Vector3.zero,
-            });
-        }
-    }
-
-    protected override void FixedUpdate() => Step(Time.fixedDeltaTime);
+    /// <summary>Particle 0 is pinned: integration and the constraints leave it to the object.</summary>
+    protected override bool PinnedRoot => true;
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
-    internal void Step(float dt)
+    internal override void Step(float dt)
     {
         if (particleList.Count < Count || Count <= 0) return;
 
@@ -128,12 +67,5 @@ public class RopePBDSolver : Behaviour, IDrawsGizmos, ILinkChain
         if (w <= 0f) return;
         a.pos -= a.invMass / w * c;
         b.pos += b.invMass / w * c;
-    }
-
-    /// <summary>A blue line between each pair of neighbours, once the chain is built.</summary>
-    public void DrawGizmos(IGizmoPainter gizmos)
-    {
-        if (particleList.Count != Count) return;
-        for (int i = 1; i < Count; i++) gizmos.DrawLine(particleList[i - 1].pos, particleList[i].pos, Color.blue);
     }
 }

@@ -8,14 +8,6 @@ public partial class EnemyManager
     public const float PropSpeed = 10f;
     public const float FailScreenDelay = 2f;
 
-    /// <summary>The prop in use: 0 none, 1 sprint, 3 mount.</summary>
-    public float PropId;
-
-    /// <summary>Where the running sprint or mount began.</summary>
-    public Vector3 PropPos;
-    public float PropPosMax = 30f;
-    public float PropPosNum;
-
     /// <summary>Takes prop <paramref name="ID"/>: 1 a sprint, 3 a ride on its own mount (made on its first ride).</summary>
     public void Prop(int ID)
     {
@@ -42,39 +34,16 @@ public partial class EnemyManager
     public void MoveProp(bool id)
     {
         IsPropMove = true;
-        IsRestore = false;
-        PropPos = new Vector3(0f, 0f, transform.position.z);
-        isDash = true;
-        IsMove = true;
-        dashSpeed = PropSpeed;
-        if (id) SetAni(6);
-        else
-        {
-            SetAni(2);
-            AniMoveSpeed = PropSpeed;
-            if (SpeedEffect != null) SpeedEffect.SetActive(true);
-        }
+        StartCarriage(id, PropSpeed);
     }
 
-    /// <summary>Each fixed step of a sprint or mount: the dash kept alive, the mount under the rider, until 30 units are covered.</summary>
-    private void Carriage()
+    /// <summary>The ridden mount stays under the opponent.</summary>
+    protected override void PlaceMount()
     {
-        if (PropId != 1f && PropId != 3f) return;
-        if (PropId == 1f) SetAni(2);
-        else
-        {
-            SetAni(6);
-            if (Mount != null) Mount.transform.position = transform.position;
-        }
-        isDash = true;
-        dashTimeleft = 5f;
-        PropPosNum = Vector3.Distance(PropPos, new Vector3(0f, 0f, transform.position.z));
-        if (PropPosNum >= PropPosMax)
-        {
-            EndMoveProp();
-            PropPosNum = 0f;
-        }
+        if (Mount != null) Mount.transform.position = transform.position;
     }
+
+    protected override void EndCarriage() => EndMoveProp();
 
     /// <summary>Ends a sprint or mount: the challenge speed back, the dash stopped, the mount put away.</summary>
     public void EndMoveProp()
@@ -185,17 +154,5 @@ public partial class EnemyManager
         if (CurrentDistance == null) CurrentDistance = Descendant(transform, PullerEffects.DistanceName);
         if (SpeedEffect == null) SpeedEffect = Descendant(transform, PullerEffects.SpeedName)?.gameObject;
         if (DrinksEffect == null) DrinksEffect = Descendant(transform, PullerEffects.DrinksName)?.gameObject;
-    }
-
-    private static Transform? Descendant(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            Transform child = parent.GetChild(i);
-            if (child.gameObject.name == name) return child;
-            Transform? deeper = Descendant(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
     }
 }

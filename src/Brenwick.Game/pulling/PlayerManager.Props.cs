@@ -9,19 +9,11 @@ public partial class PlayerManager
     public const float DrinkSpin = 50f;
     public const float PropSpeed = 10f;
 
-    /// <summary>The prop in use: 0 none or drink, 1 sprint, 2 chest, 3 mount.</summary>
-    public float PropId;
-
     /// <summary>Drink cooldown, seconds: 3 when offered, counted down once the offer has closed.</summary>
     public float DrinkTime;
 
     public bool IsOpenDrink;
     public bool IsCloseDrink;
-
-    /// <summary>Where the running sprint or mount began.</summary>
-    public Vector3 PropPos;
-    public float PropPosMax = 30f;
-    public float PropPosNum;
 
     /// <summary>The offer button's success action: 0 the drink, 1 a sprint, 3 a mount.</summary>
     public void Prop(int ID)
@@ -120,44 +112,12 @@ public partial class PlayerManager
     private void MoveProp(bool id)
     {
         if (LevelManager._instance != null) LevelManager._instance.IsPropMove = true;
-        IsRestore = false;
         Tween.Kill(Car);
-        PropPos = new Vector3(0f, 0f, transform.position.z);
-        isDash = true;
-        IsMove = true;
-        dashSpeed = PropSpeed;
-        if (id)
-        {
-            SetAni(6);
-            StartMount();
-        }
-        else
-        {
-            SetAni(2);
-            AniMoveSpeed = PropSpeed;
-            if (SpeedEffect != null) SpeedEffect.SetActive(true);
-        }
+        StartCarriage(id, PropSpeed);
+        if (id) StartMount();
     }
 
-    /// <summary>Each fixed step of a sprint or mount: keep the dash alive until 30 units are covered.</summary>
-    private void Carriage()
-    {
-        if (PropId != 1f && PropId != 3f) return;
-        if (PropId == 1f) SetAni(2);
-        else
-        {
-            SetAni(6);
-            PlaceMount();
-        }
-        isDash = true;
-        dashTimeleft = 5f;
-        PropPosNum = Vector3.Distance(PropPos, new Vector3(0f, 0f, transform.position.z));
-        if (PropPosNum >= PropPosMax)
-        {
-            EndMoveProp();
-            PropPosNum = 0f;
-        }
-    }
+    protected override void EndCarriage() => EndMoveProp();
 
     /// <summary>Ends a sprint or mount: normal speeds back, input back, <see cref="EventEnum.PropEnd"/> sent.</summary>
     private void EndMoveProp()
@@ -222,7 +182,7 @@ public partial class PlayerManager
     }
 
     /// <summary>The ridden mount stays under the puller.</summary>
-    private void PlaceMount()
+    protected override void PlaceMount()
     {
         if (OfferButton() is { PropObj: { } mount } && mount != null) mount.transform.position = transform.position;
     }

@@ -9,14 +9,11 @@ namespace Brenwick;
 /// rests while the screen is free. Sits on the level object's "Player" and is rebuilt with each level.
 /// Props, the fail sequence and resurrection are in PlayerManager.Props.cs / PlayerManager.Fail.cs.
 /// </summary>
-public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
+public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
 {
     public const float GoalZ = 100f;
     public const int UILayer = 5;
     public const float HoldToMove = 0.2f;
-    public const string StateParameter = "State";
-    public const string PullStateName = "拉车";
-    public const string RestStateName = "休息";
 
     // ---- scene data, set by the level template ----
 
@@ -24,28 +21,12 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     public PlayerAni? PlayerMale;
     public PlayerAni? PlayerWoman;
 
-    /// <summary>The rope from the mouth to the car.</summary>
-    public Rope? Rope;
-
     /// <summary>Body materials; element 0 is the one that reddens.</summary>
     public Material[]? Malemats;
     public Material[]? Womanmats;
 
-    /// <summary>Carries the player's car; a sibling of the puller, so their local z compare.</summary>
-    public Transform Car = null!;
-
-    public ParticleSystem? SweatEffect;
-
-    /// <summary>The distance pulled, in metres.</summary>
-    public TextMesh? MoveText;
-
-    /// <summary>Whose world z is measured for the distance; the puller itself when the template has none.</summary>
-    public Transform? CurrentDistance;
-
     public GameObject? RecoveryDrink;
     public Transform? BoxPos;
-    public GameObject? SpeedEffect;
-    public GameObject? DrinksEffect;
     public GameObject? RestEffect;
     public GameObject? Exclamation;
 
@@ -54,49 +35,16 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
 
     // ---- runtime references ----
 
-    public Animator? animator;
-    public Transform? Bip001LFoot;
-    public Transform? Bip001RFoot;
-
     /// <summary>The companion, when she came along.</summary>
     public Woman? WomanObj;
 
     // ---- tuning and state ----
 
-    public float dashSpeed = 5f;
-    public float AniMoveSpeed = 1f;
-    public float AniRestSpeed = 1.5f;
-    public float dashTime = 0.5f;
-    public float dashTimeleft;
-    public float dasdLast = -10f;
-    public bool isDash;
-    public bool IsMove { get; set; }
     public bool IsOnclick;
     public float OnWheelSpeed = 1f;
     public Vector3 WheelDir = Vector3.zero;
-    public float WheelSpeed = 5f;
-    public float EnduranceNum = 15f;
-    public float CurrentUrance;
-    public float UranceConsume = 3f;
-    public float ProgressUranceConsume;
-    public float progress = 1f;
-    public float progressEnd = 0.5f;
-    public float progressdiffer;
-    public float progressNum;
-    public bool IsTurnRed { get; set; }
-    public bool IsSweat;
-    public float partEmissionNum = 10f;
-    public bool IsRestore;
-    public float RestoreNum;
-    public float RestoreTime = 15f;
-    public float RestoreWhitenTime = 90f;
-    public float RestoreWaitTime = 0.5f;
-    public float RestoreIntervalTime;
-    public bool IsRestSpeed;
     public float main_time;
     public bool InvEnd = true;
-    public float MoveNum;
-    public Vector3 StartDistance;
     public float Carprogress = 1f;
     public List<float> SkinSpeed = new() { 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f };
     public List<float> SkinEndurance = new() { 0f, 4f, 8f, 12f, 16f, 20f };
@@ -105,16 +53,13 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     public bool IsSuspend { get; set; }
     public bool IsGetWomanTips { get; set; }
 
-    // Tween delegates made once, so a press or a rest allocates no closures.
+    // Tween delegates made once, so a press allocates no closures.
     private Action? _afterDistanceNudge, _afterRollBack;
-    private Func<float>? _getRestSpeed, _getCarprogress;
-    private Action<float>? _setRestSpeed, _setCarprogress;
-    private Tweener _restSpeedTween;
+    private Func<float>? _getCarprogress;
+    private Action<float>? _setCarprogress;
 
     private static GameManager Game => GameManager._instance!;
-    private static bool Playing => GameManager._instance is { IsPlay: true };
     private static bool Running => GameManager._instance is { IsPlay: true, IsWin: false, IsFaill: false };
-    private Transform DistanceMark => CurrentDistance != null ? CurrentDistance : transform;
     private Vector3 _distanceRest;
 
     protected override void Start()
@@ -137,18 +82,13 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     protected override void Update()
     {
         if (IsSuspend) return;
-        Material? body = BodyMaterial();
-        if (body != null) body.SetColor(Material.ColorProperty, new Color(1f, progress, progress, 1f));
+        TintBody(BodyMaterial());
         if (BombBlasted())
         {
             Material? car = CarMaterial();
             if (car != null) car.SetColor(Material.ColorProperty, new Color(Carprogress, Carprogress, Carprogress, 1f));
         }
-        if (animator != null)
-        {
-            AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(0);
-            animator.speed = state.IsName(PullStateName) ? AniMoveSpeed : state.IsName(RestStateName) ? AniRestSpeed : 1f;
-        }
+        MatchAnimationSpeed();
 
         GameManager? game = GameManager._instance;
         if (game == null) return;
@@ -157,29 +97,10 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
         {
             DrinkTick();
             if (LevelManager._instance == null || !LevelManager._instance.IsPropMove) HandleInput();
-            MoveNum = Vector3.Distance(StartDistance, new Vector3(0f, 0f, DistanceMark.position.z));
-            ShowDistance();
+            MeasureDistance();
             if (IsRestore) RestoreStep();
         }
-        if (game.IsPlay)
-        {
-            float factor = TrackFactor(transform.position.z);
-            if (factor > 0f) UranceConsume = ProgressUranceConsume * factor;
-        }
-    }
-
-    /// <summary>
-    /// The fatigue-per-dash factor for a track position: 1.2 past 50 up to 60, rising by 0.2 every
-    /// 10 units to 2 past 90 up to 100; 0 elsewhere, where the fatigue per dash stays as it was.
-    /// </summary>
-    public static float TrackFactor(float z)
-    {
-        if (z > 50f && z <= 60f) return 1.2f;
-        if (z > 60f && z <= 70f) return 1.4f;
-        if (z > 70f && z <= 80f) return 1.6f;
-        if (z > 80f && z <= 90f) return 1.8f;
-        if (z > 90f && z <= 100f) return 2f;
-        return 0f;
+        if (game.IsPlay) ApplyTrackFactor();
     }
 
     /// <summary>Before play: speed, capacity and fatigue per dash from the upgrades and skins, so menu purchases count at once.</summary>
@@ -312,38 +233,6 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
         InvEnd = true;
     }
 
-    /// <summary>Starts a dash when none is running; each dash costs fatigue once.</summary>
-    public void SetMove()
-    {
-        if (isDash) return;
-        IsMove = true;
-        isDash = true;
-        dashTimeleft = dashTime;
-        dasdLast = Time.time;
-        ConsumingEndurance();
-    }
-
-    private void Dash()
-    {
-        if (!isDash) return;
-        if (dashTimeleft < 0f)
-        {
-            isDash = false;
-            return;
-        }
-        if (IsMove)
-        {
-            float step = dashSpeed * Time.fixedDeltaTime;
-            Car.Translate(Vector3.forward * step);
-            transform.Translate(Vector3.forward * step);
-            dashTimeleft -= Time.fixedDeltaTime;
-        }
-        else
-        {
-            dashTimeleft = -1f;
-        }
-    }
-
     protected override void FixedUpdate()
     {
         GameManager? game = GameManager._instance;
@@ -394,16 +283,12 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
             for (int i = 0; i < wheels.Count; i++) wheels[i].Rotate(WheelDir * OnWheelSpeed);
     }
 
-    /// <summary>Fatigue for one dash, and what it brings: sweat and the drink offer past 70 %, the companion and the alarm past 80 %, reddening past 50 %.</summary>
-    private void ConsumingEndurance()
+    /// <summary>What a dash's fatigue brings the player: the rest sign and the drink offer past 70 %, the companion and the alarm past 80 %, a pant on first reddening.</summary>
+    protected override void OnTiring(float percent)
     {
-        CurrentUrance = Math.Min(CurrentUrance + UranceConsume, EnduranceNum);
-        float percent = CurrentUrance / EnduranceNum * 100f;
         if (percent > 70f)
         {
             if (RestEffect != null) RestEffect.SetActive(true);
-            ShowSweat(true);
-            IsSweat = true;
             OfferDrink();
         }
         if (percent > 80f)
@@ -412,73 +297,22 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
             if (Exclamation != null) Exclamation.SetActive(true);
             if (UIManager._instance != null) UIManager._instance.GetGuide(1);
         }
-        if (percent > 50f)
-        {
-            if (!IsTurnRed && AudioManager._instance != null) AudioManager._instance.PantClick();
-            IsTurnRed = true;
-        }
-        if (IsSweat)
-        {
-            ApplySweatRate();
-            if (partEmissionNum < 40f) partEmissionNum = Math.Min(CurrentUrance / EnduranceNum * 40f, 40f);
-        }
-        if (IsTurnRed)
-        {
-            AniRestSpeed = CurrentUrance / EnduranceNum * 3.5f;
-            progressNum = progressdiffer / ((EnduranceNum - EnduranceNum * 0.5f) / UranceConsume);
-            progress -= progressNum;
-            if (progress <= 0.5f) OnFaill(0);
-        }
+        if (percent > 50f && !IsTurnRed && AudioManager._instance != null) AudioManager._instance.PantClick();
     }
 
-    /// <summary>One rest tick at most per frame, at least 0.1 s apart, until fatigue is down to 30 % of capacity.</summary>
-    private void RestoreStep()
+    /// <summary>At the limit the player's puller fails by exhaustion.</summary>
+    protected override void OnWhitenessSpent()
     {
-        if (CurrentUrance <= 0.3f * EnduranceNum)
-        {
-            IsRestore = false;
-            return;
-        }
-        RestoreWaitTime -= Time.deltaTime;
-        if (RestoreWaitTime > 0f) return;
-        RestoreNum = EnduranceNum / (RestoreTime * 10f);
-        RestoreIntervalTime += Time.deltaTime;
-        if (RestoreIntervalTime < 0.1f) return;
+        if (progress <= 0.5f) OnFaill(0);
+    }
 
-        CurrentUrance = Math.Max(CurrentUrance - RestoreNum, 0f);
-        progressNum = progressdiffer / RestoreWhitenTime;
-        if (progress >= 1f)
-        {
-            SetAni(1);
-            IsTurnRed = false;
-            progress = 1f;
-            AniRestSpeed = 1.5f;
-        }
-        else
-        {
-            SetAni(3);
-            progress += progressNum;
-            if (!IsRestSpeed) SetRestSpeed((1f - progress) * 2f);
-        }
-        partEmissionNum = Math.Max((CurrentUrance / EnduranceNum - 0.3f) * 40f, 10f);
-        float percent = CurrentUrance / EnduranceNum * 100f;
-        if (percent < 70f)
-        {
-            ShowSweat(false);
-            if (RestEffect != null) RestEffect.SetActive(false);
-            IsSweat = false;
-        }
+    /// <summary>The player's rest ends once fatigue is at or below 30 % of capacity.</summary>
+    protected override float RestoreFloor => 0.3f;
+
+    protected override void OnRested(float percent)
+    {
+        if (percent < 70f && RestEffect != null) RestEffect.SetActive(false);
         if (percent < 80f && Exclamation != null) Exclamation.SetActive(false);
-        ApplySweatRate();
-        RestoreIntervalTime = 0f;
-    }
-
-    /// <summary>Eases the rest animation's speed back to 1.5 over 9 × <paramref name="index"/> seconds.</summary>
-    public void SetRestSpeed(float index)
-    {
-        IsRestSpeed = true;
-        _restSpeedTween.Kill();
-        _restSpeedTween = Tween.To(_getRestSpeed ??= () => AniRestSpeed, _setRestSpeed ??= v => AniRestSpeed = v, 1.5f, RestoreWhitenTime / 10f * index);
     }
 
     /// <summary>The companion's watering: a fifth of the capacity off, a little whiter, no sweat.</summary>
@@ -494,7 +328,7 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     }
 
     /// <summary>Sets the animator's "State": 1 idle, 2 pull, 3 rest, 4 fail, 5 win, 6 ride a mount; the companion follows.</summary>
-    public void SetAni(int index)
+    public override void SetAni(int index)
     {
         if (WomanObj != null)
         {
@@ -509,30 +343,6 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     {
         Material[]? mats = PlayeData.GetPlayerType() != 0 ? Womanmats : Malemats;
         return mats is { Length: > 0 } ? mats[0] : null;
-    }
-
-    private void ShowSweat(bool on)
-    {
-        if (SweatEffect == null) return;
-        SweatEffect.gameObject.SetActive(on);
-        ApplySweatRate();
-    }
-
-    private void ApplySweatRate()
-    {
-        if (SweatEffect != null) SweatEffect.emission.rateOverTime = partEmissionNum;
-    }
-
-    private int _shownCentimetres = -1;
-
-    // The text is rebuilt only when the shown figure changes, so a standing puller allocates nothing.
-    private void ShowDistance()
-    {
-        if (MoveText == null) return;
-        int cm = (int)MathF.Round(MoveNum * 100f);
-        if (cm == _shownCentimetres && MoveText.textSpan.Length > 0) return;
-        _shownCentimetres = cm;
-        DistanceText.Show(MoveText, MoveNum);
     }
 
     /// <summary>
@@ -564,18 +374,6 @@ public partial class PlayerManager : Behaviour, IPullerSteps, IPullerDress
     }
 
     private Transform? Descendant(string name) => Descendant(transform, name);
-
-    private static Transform? Descendant(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            Transform child = parent.GetChild(i);
-            if (child.gameObject.name == name) return child;
-            Transform? deeper = Descendant(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
-    }
 
     // ---- joins to the look, the rope and the companion (each kept to one place) ----
 

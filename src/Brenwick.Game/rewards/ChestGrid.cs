@@ -2,7 +2,7 @@ using Brenwick.Engine;
 
 namespace Brenwick;
 
-/// <summary>What the two chest panels share: the shuffles and a chest's closed and open looks.</summary>
+/// <summary>What the two chest panels share: the shuffles, laying out the chests, their buttons, a chest's closed and open looks, the tip.</summary>
 internal static class ChestGrid
 {
     /// <summary>Shuffles in place: for each i, a uniform j from i to the end swaps with it.</summary>
@@ -15,6 +15,10 @@ internal static class ChestGrid
             (arr[i], arr[j]) = (arr[j], arr[i]);
         }
     }
+
+    /// <summary>The places the three buttons were laid out in: give up, open once, open three.</summary>
+    public static Vector3[] Places(Button back, Button once, Button three)
+        => [back.transform.localPosition, once.transform.localPosition, three.transform.localPosition];
 
     /// <summary>
     /// Counts a showing; in every second block of three showings the three buttons are dealt new places
@@ -29,6 +33,41 @@ internal static class ChestGrid
         back.transform.localPosition = places[0];
         once.transform.localPosition = places[1];
         three.transform.localPosition = places[2];
+    }
+
+    /// <summary>Closes every chest under <paramref name="content"/> into <paramref name="cells"/>; a tap on chest k calls <paramref name="onChest"/> with k.</summary>
+    public static void LayChests(Transform content, Button[] cells, Sprite? closed, Action<int> onChest)
+    {
+        for (int k = 0; k < content.childCount && k < cells.Length; k++)
+        {
+            Transform chest = content.GetChild(k);
+            Button button = chest.GetComponent<Button>()!;
+            cells[k] = button;
+            Close(chest, closed);
+            button.interactable = true;
+            int at = k;
+            button.onClick.RemoveAllListeners();
+            button.onClick.AddListener(() => onChest(at));
+        }
+    }
+
+    /// <summary>The button's one action: the hub's click sound, then <paramref name="onClick"/>.</summary>
+    public static void Bind(Button button, Action onClick)
+    {
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() =>
+        {
+            PlanManager.Instance!.ClikButtonSound();
+            onClick();
+        });
+    }
+
+    /// <summary>Shows <paramref name="tip"/> for 1.5 s.</summary>
+    public static System.Collections.IEnumerator ShowTip(GameObject? tip)
+    {
+        tip?.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        tip?.SetActive(false);
     }
 
     public static void Close(Transform chest, Sprite? closed)

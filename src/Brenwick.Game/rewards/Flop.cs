@@ -58,32 +58,15 @@ public class Flop : Behaviour
         this._action = _action;
         _opened = true;
 
-        hub.VisibleBanner(true, PlanManager.Banner_BOTTOM);
-        hub.VisibleNative(true, 1, null);
-        gameObject.SetActive(true);
+        PanelAds.Open(hub, gameObject);
         hub.InitButtonImage(ButtonNext);
 
         FlopDeck.Deal(hub._FlopGoldArr, _rewardArr);
         getNum = -1;
 
         ButtonNext.gameObject.SetActive(false);
-        ButtonNext.onClick.RemoveAllListeners();
-        ButtonNext.onClick.AddListener(() =>
-        {
-            Hub.ClikButtonSound();
-            gameObject.SetActive(false);
-            _next?.Invoke();
-            Hub.GetMoreAd(PlanManager.MORE_Flop, false, null, null);
-        });
-
-        for (int k = 0; k < ButtonObject.transform.childCount; k++)
-        {
-            Button card = FlopDeck.LayCard(ButtonObject, BoxObject, k, _ButtonDefautSprite, _BoxIcon);
-            _cellBatton[k] = card;
-            int t = k;
-            card.onClick.RemoveAllListeners();
-            card.onClick.AddListener(() => OnCard(t));
-        }
+        FlopDeck.BindLeave(ButtonNext, gameObject, _next);
+        FlopDeck.LayCards(ButtonObject, BoxObject, _ButtonDefautSprite, _BoxIcon, _cellBatton, OnCard, false);
     }
 
     private void OnCard(int t)
@@ -119,11 +102,5 @@ public class Flop : Behaviour
 
     protected override void Update() => FlopDeck.SpinGlow(FxObject);
 
-    protected override void OnDisable()
-    {
-        PlanManager? hub = PlanManager.Instance;
-        if (!_opened || hub == null) return;
-        hub.VisibleBanner(false, PlanManager.Banner_BOTTOM);
-        hub.VisibleNative(false, 1, null);
-    }
+    protected override void OnDisable() => PanelAds.Close(_opened);
 }

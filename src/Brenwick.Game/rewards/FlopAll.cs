@@ -42,9 +42,7 @@ public class FlopAll : Behaviour
         PlanManager hub = Hub;
         this._action = _action;
         _opened = true;
-        hub.VisibleBanner(true, PlanManager.Banner_BOTTOM);
-        hub.VisibleNative(true, 1, null);
-        gameObject.SetActive(true);
+        PanelAds.Open(hub, gameObject);
 
         FlopDeck.Deal(hub._FlopGoldArr, _rewardArr);
         getNum = -1;
@@ -55,25 +53,9 @@ public class FlopAll : Behaviour
         ButtonClose.interactable = true;
         ButtonNext.onClick.RemoveAllListeners();
         ButtonNext.onClick.AddListener(OnOpenAll);
-        ButtonClose.onClick.RemoveAllListeners();
-        ButtonClose.onClick.AddListener(() =>
-        {
-            Hub.ClikButtonSound();
-            gameObject.SetActive(false);
-            _next?.Invoke();
-            Hub.GetMoreAd(PlanManager.MORE_Flop, false, null, null);
-        });
+        FlopDeck.BindLeave(ButtonClose, gameObject, _next);
         _nextAction = _next;
-
-        for (int k = 0; k < ButtonObject.transform.childCount; k++)
-        {
-            Button card = FlopDeck.LayCard(ButtonObject, BoxObject, k, _ButtonDefautSprite, _BoxIcon);
-            card.gameObject.SetActive(true);
-            _cellBatton[k] = card;
-            int t = k;
-            card.onClick.RemoveAllListeners();
-            card.onClick.AddListener(() => OnCard(t));
-        }
+        FlopDeck.LayCards(ButtonObject, BoxObject, _ButtonDefautSprite, _BoxIcon, _cellBatton, OnCard, true);
     }
 
     private void OnOpenAll()
@@ -130,11 +112,5 @@ public class FlopAll : Behaviour
 
     protected override void Update() => FlopDeck.SpinGlow(FxObject);
 
-    protected override void OnDisable()
-    {
-        PlanManager? hub = PlanManager.Instance;
-        if (!_opened || hub == null) return;
-        hub.VisibleBanner(false, PlanManager.Banner_BOTTOM);
-        hub.VisibleNative(false, 1, null);
-    }
+    protected override void OnDisable() => PanelAds.Close(_opened);
 }

@@ -4,7 +4,7 @@ namespace Brenwick;
 
 /// <summary>
 /// What the two card-flip panels share: dealing three amounts from the hub's card values in rising order
-/// of turning, laying out the cards face down, turning one, and the spinning glow behind them.
+/// of turning, laying out the cards face down, the leave button, turning one, and the spinning glow behind them.
 /// </summary>
 internal static class FlopDeck
 {
@@ -39,6 +39,36 @@ internal static class FlopDeck
             }
             if (!swapped) return;
         }
+    }
+
+    /// <summary>
+    /// Lays every card face down into <paramref name="cells"/> (shown first when <paramref name="show"/>: the
+    /// panel that hides them after the second turn); a tap on card k calls <paramref name="onCard"/> with k.
+    /// </summary>
+    public static void LayCards(GameObject buttons, GameObject faces, Sprite? back, Sprite? closedFace, Button[] cells, Action<int> onCard, bool show)
+    {
+        for (int k = 0; k < buttons.transform.childCount; k++)
+        {
+            Button card = LayCard(buttons, faces, k, back, closedFace);
+            if (show) card.gameObject.SetActive(true);
+            cells[k] = card;
+            int t = k;
+            card.onClick.RemoveAllListeners();
+            card.onClick.AddListener(() => onCard(t));
+        }
+    }
+
+    /// <summary><paramref name="button"/> leaves the panel: the click sound, the panel hidden, <paramref name="next"/>, then the hub's after-flop advert.</summary>
+    public static void BindLeave(Button button, GameObject panel, Action? next)
+    {
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() =>
+        {
+            PlanManager.Instance!.ClikButtonSound();
+            panel.SetActive(false);
+            next?.Invoke();
+            PlanManager.Instance!.GetMoreAd(PlanManager.MORE_Flop, false, null, null);
+        });
     }
 
     /// <summary>Card back k, face down, its video marker hidden and its decoration shown; its reward face closed.</summary>

@@ -58,7 +58,7 @@ public class NewRewardBox : Behaviour
     {
         mTuiJianEnterNum = 0;
         mTuiJianEnterTemp = 0;
-        listVec = [_ButtonBack.transform.localPosition, _ButtonVideo1.transform.localPosition, _ButtonVideo3.transform.localPosition];
+        listVec = ChestGrid.Places(_ButtonBack, _ButtonVideo1, _ButtonVideo3);
     }
 
     /// <summary>Shows the panel; <paramref name="_action"/> takes (gold, the chest) once per opened chest, <paramref name="_close"/> runs when the player gives up.</summary>
@@ -74,9 +74,7 @@ public class NewRewardBox : Behaviour
         this._action = _action;
         _opened = true;
 
-        hub.VisibleBanner(true, PlanManager.Banner_BOTTOM);
-        hub.VisibleNative(true, 1, null);
-        gameObject.SetActive(true);
+        PanelAds.Open(hub, gameObject);
         _delog?.SetActive(false);
         _ButtonVideo3.interactable = true;
 
@@ -87,29 +85,18 @@ public class NewRewardBox : Behaviour
         OpenSum = 0;
         VisibleButton(false);
 
-        Transform content = ContentObject.transform;
-        for (int k = 0; k < content.childCount && k < _cellBatton.Length; k++)
-        {
-            Transform chest = content.GetChild(k);
-            Button button = chest.GetComponent<Button>()!;
-            _cellBatton[k] = button;
-            ChestGrid.Close(chest, _CloseSprite);
-            button.interactable = true;
-            if (chest.childCount > 2) chest.GetChild(2).gameObject.SetActive(false);
-            int at = k;
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(() => OnChest(at));
-        }
+        ChestGrid.LayChests(ContentObject.transform, _cellBatton, _CloseSprite, OnChest);
+        ShowMarkers(false);
 
-        Bind(_ButtonBack, () =>
+        ChestGrid.Bind(_ButtonBack, () =>
         {
             gameObject.SetActive(false);
             _close?.Invoke();
         });
         _ButtonVideo1.interactable = true;
         _ButtonVideo3.interactable = true;
-        Bind(_ButtonVideo1, () => BuyOpenings(1));
-        Bind(_ButtonVideo3, () => BuyOpenings(3));
+        ChestGrid.Bind(_ButtonVideo1, () => BuyOpenings(1));
+        ChestGrid.Bind(_ButtonVideo3, () => BuyOpenings(3));
     }
 
     private void OnChest(int k)
@@ -214,28 +201,7 @@ public class NewRewardBox : Behaviour
     }
 
     /// <summary>Shows the tip for 1.5 s.</summary>
-    public System.Collections.IEnumerator ShowDelog()
-    {
-        _delog?.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
-        _delog?.SetActive(false);
-    }
+    public System.Collections.IEnumerator ShowDelog() => ChestGrid.ShowTip(_delog);
 
-    private static void Bind(Button button, Action onClick)
-    {
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            Hub.ClikButtonSound();
-            onClick();
-        });
-    }
-
-    protected override void OnDisable()
-    {
-        PlanManager? hub = PlanManager.Instance;
-        if (!_opened || hub == null) return;
-        hub.VisibleBanner(false, PlanManager.Banner_BOTTOM);
-        hub.VisibleNative(false, 1, null);
-    }
+    protected override void OnDisable() => PanelAds.Close(_opened);
 }

@@ -44,7 +44,7 @@ public class RewardBox : Behaviour
     {
         mTuiJianEnterNum = 0;
         mTuiJianEnterTemp = 0;
-        listVec = [_ButtonBack.transform.localPosition, _ButtonVideo1.transform.localPosition, _ButtonVideo3.transform.localPosition];
+        listVec = ChestGrid.Places(_ButtonBack, _ButtonVideo1, _ButtonVideo3);
     }
 
     /// <summary>Shows the panel; <paramref name="_action"/> takes (gold, the chest) once per opened chest.</summary>
@@ -63,23 +63,12 @@ public class RewardBox : Behaviour
         OpenSum = 0;
         VisibleButton(false);
 
-        Transform content = ContentObject.transform;
-        for (int k = 0; k < content.childCount && k < _cellBatton.Length; k++)
-        {
-            Transform chest = content.GetChild(k);
-            Button button = chest.GetComponent<Button>()!;
-            _cellBatton[k] = button;
-            ChestGrid.Close(chest, _CloseSprite);
-            button.interactable = true;
-            int at = k;
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(() => OnChest(at));
-        }
+        ChestGrid.LayChests(ContentObject.transform, _cellBatton, _CloseSprite, OnChest);
 
-        Bind(_ButtonBack, () => gameObject.SetActive(false));
+        ChestGrid.Bind(_ButtonBack, () => gameObject.SetActive(false));
         _ButtonVideo1.interactable = true;
-        Bind(_ButtonVideo1, () => BuyOpenings(1));
-        Bind(_ButtonVideo3, () => BuyOpenings(3));
+        ChestGrid.Bind(_ButtonVideo1, () => BuyOpenings(1));
+        ChestGrid.Bind(_ButtonVideo3, () => BuyOpenings(3));
     }
 
     private void SetOpenNum(int value)
@@ -132,20 +121,5 @@ public class RewardBox : Behaviour
     }
 
     /// <summary>Shows the not-enough-openings tip for 1.5 s.</summary>
-    public System.Collections.IEnumerator ShowDelog()
-    {
-        _delog?.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
-        _delog?.SetActive(false);
-    }
-
-    private static void Bind(Button button, Action onClick)
-    {
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            Hub.ClikButtonSound();
-            onClick();
-        });
-    }
+    public System.Collections.IEnumerator ShowDelog() => ChestGrid.ShowTip(_delog);
 }

@@ -68,25 +68,12 @@ public static class PullerEffects
         GameObject go = Hidden(player, SweatName, HeadCentre);
         // The hemisphere's +z turned upward: drops leave the top and sides of the head.
         go.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = true;
-        ps.main.duration = 1f;
-        ps.main.startLifetime = new MinMaxCurve(0.45f, 0.8f);
-        ps.main.startSpeed = new MinMaxCurve(0.9f, 1.6f);
-        ps.main.startSize = new MinMaxCurve(0.06f, 0.11f);
-        ps.main.startColor = new MinMaxGradient(SweatLight, SweatBlue);
-        ps.main.gravityModifier = 0.45f;
-        ps.main.maxParticles = 60;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, 60, 0.45f, 0.8f, 0.9f, 1.6f, 0.06f, 0.11f, SweatLight, SweatBlue, 0.45f);
         ps.emission.rateOverTime = 0f;
         ps.shape.shapeType = ParticleSystemShapeType.Hemisphere;
         ps.shape.radius = 0.34f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0.2f);
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startSize = 1f;
-        ps.sizeOverLifetime.endSize = 0.6f;
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0.2f));
+        ParticleKit.Grow(ps, 1f, 0.6f);
     }
 
     // ---------------------------------------------------------------- distance
@@ -145,25 +132,13 @@ public static class PullerEffects
         GameObject go = Hidden(player, SpeedName, new Vector3(0f, 0.9f, -0.35f));
         // The cone's +z turned backward.
         go.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = true;
-        ps.main.duration = 1f;
-        ps.main.startLifetime = new MinMaxCurve(0.18f, 0.32f);
-        ps.main.startSpeed = new MinMaxCurve(3f, 6f);
-        ps.main.startSize = new MinMaxCurve(0.05f, 0.12f);
-        ps.main.startColor = new MinMaxGradient(Streak, StreakWarm);
-        ps.main.maxParticles = 120;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, 120, 0.18f, 0.32f, 3f, 6f, 0.05f, 0.12f, Streak, StreakWarm);
         ps.emission.rateOverTime = 90f;
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
         ps.shape.angle = 6f;
         ps.shape.radius = 0.75f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startSize = 1f;
-        ps.sizeOverLifetime.endSize = 0.3f;
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
+        ParticleKit.Grow(ps, 1f, 0.3f);
         ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
     }
 
@@ -173,26 +148,12 @@ public static class PullerEffects
     private static void DrinkBurst(Transform player)
     {
         GameObject go = Hidden(player, DrinksName, new Vector3(0f, 1f, 0f));
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = 1.2f;
-        ps.main.startLifetime = new MinMaxCurve(0.6f, 1.2f);
-        ps.main.startSpeed = new MinMaxCurve(1.2f, 2.6f);
-        ps.main.startSize = new MinMaxCurve(0.08f, 0.2f);
-        ps.main.startColor = new MinMaxGradient(Bubble, Palette.Gold);
-        ps.main.gravityModifier = -0.05f;
-        ps.main.maxParticles = 48;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new Burst(0f, 36), new Burst(0.25f, 12)]);
+        ParticleSystem ps = ParticleKit.Emitter(go, false, 1.2f, 48, 0.6f, 1.2f, 1.2f, 2.6f, 0.08f, 0.2f, Bubble, Palette.Gold, -0.05f);
+        ParticleKit.Bursts(ps, new Burst(0f, 36), new Burst(0.25f, 12));
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.5f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startSize = 0.6f;
-        ps.sizeOverLifetime.endSize = 1.4f;
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
+        ParticleKit.Grow(ps, 0.6f, 1.4f);
         ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
     }
 
@@ -204,28 +165,14 @@ public static class PullerEffects
         GameObject go = Hidden(player, RestName, MouthFront);
         // Forward and a little down, the way a bent-over puller breathes out.
         go.transform.localEulerAngles = new Vector3(20f, 0f, 0f);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = true;
-        ps.main.duration = 0.6f;
-        ps.main.startLifetime = new MinMaxCurve(0.55f, 0.8f);
-        ps.main.startSpeed = new MinMaxCurve(0.5f, 0.9f);
-        ps.main.startSize = new MinMaxCurve(0.1f, 0.16f);
-        ps.main.startColor = new MinMaxGradient(Puff, PuffGrey);
-        ps.main.gravityModifier = -0.03f;
-        ps.main.maxParticles = 24;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ParticleSystem ps = ParticleKit.Emitter(go, true, 0.6f, 24, 0.55f, 0.8f, 0.5f, 0.9f, 0.1f, 0.16f, Puff, PuffGrey, -0.03f);
         // A breath every 0.6 s, a few puffs at a time.
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new Burst(0f, 4)]);
+        ParticleKit.Bursts(ps, new Burst(0f, 4));
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
         ps.shape.angle = 22f;
         ps.shape.radius = 0.05f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = new Color(1f, 1f, 1f, 0.85f);
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startSize = 0.7f;
-        ps.sizeOverLifetime.endSize = 2.2f;
+        ParticleKit.Fade(ps, new Color(1f, 1f, 1f, 0.85f), new Color(1f, 1f, 1f, 0f));
+        ParticleKit.Grow(ps, 0.7f, 2.2f);
     }
 
     // ---------------------------------------------------------------- shared
@@ -235,20 +182,11 @@ public static class PullerEffects
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = true;
-        ps.main.duration = 1f;
-        ps.main.startLifetime = new MinMaxCurve(0.6f, 1f);
-        ps.main.startSpeed = new MinMaxCurve(0.05f, 0.2f);
-        ps.main.startSize = new MinMaxCurve(0.06f, 0.12f);
-        ps.main.startColor = new MinMaxGradient(Palette.Gold, Color.white);
-        ps.main.maxParticles = max;
+        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, max, 0.6f, 1f, 0.05f, 0.2f, 0.06f, 0.12f, Palette.Gold, Color.white, world: false);
         ps.emission.rateOverTime = rate;
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = radius;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
         ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
     }
 

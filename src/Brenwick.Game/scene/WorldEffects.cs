@@ -206,24 +206,12 @@ public static class WorldEffects
         var go = new GameObject("Effect");
         go.transform.SetParent(parent, false);
         go.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = 1.6f;
-        ps.main.startLifetime = new MinMaxCurve(1f, 1.6f);
-        ps.main.startSpeed = new MinMaxCurve(3f, 6f);
-        ps.main.startSize = new MinMaxCurve(0.08f, 0.16f);
-        ps.main.startColor = new MinMaxGradient(Record, Palette.KerbRed);
-        ps.main.gravityModifier = 0.6f;
-        ps.main.maxParticles = 80;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new Burst(0f, 80)]);
+        ParticleSystem ps = ParticleKit.Emitter(go, false, 1.6f, 80, 1f, 1.6f, 3f, 6f, 0.08f, 0.16f, Record, Palette.KerbRed, 0.6f);
+        ParticleKit.Bursts(ps, new Burst(0f, 80));
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
         ps.shape.angle = 30f;
         ps.shape.radius = RecordWidth * 0.4f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
         go.SetActive(false);
         return go;
     }

@@ -32,24 +32,10 @@ internal sealed class PullerFixture : IDisposable
     /// <summary>Presses play on the menu (the challenge panel's in a challenge level) once it can be pressed, and runs a frame for the first frame of play.</summary>
     public PullerFixture Play()
     {
-        string play = State.TypeLevel == 1 ? "ChallengePlayButton" : "PlayButton";
-        Assert.True(Host.StepUntil(() => TryClick(play), 5), $"'{play}' could not be pressed");
+        string play = ScreenPresses.PlayButton, miss = "";
+        Assert.True(Host.StepUntil(() => ScreenPresses.TryClick(Host, play, ref miss), 5), $"'{play}' could not be pressed: {miss}");
         Host.Frame();
         return this;
-    }
-
-    private bool TryClick(string name)
-    {
-        if (GameObject.Find(name) == null) return false;
-        try
-        {
-            Host.Click(name);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false; // still covered (the menu's landing cover)
-        }
     }
 
     /// <summary>Holds the screen until fatigue reaches <paramref name="fatigue"/> (or the run fails).</summary>

@@ -73,11 +73,8 @@ internal sealed class MenuGame : IDisposable
         return list;
     }
 
-    public void CloseSignIn()
-    {
-        Day7? day7 = PlanManager.Instance != null ? PlanManager.Instance._Day7 : null;
-        if (day7 != null) day7.gameObject.SetActive(false);
-    }
+    /// <summary>Puts the sign-in (and any other reward pop-up) away unanswered.</summary>
+    public void CloseSignIn() => ScreenPresses.PutAwayRewardPopups();
 
     public void Dispose() => Host.Dispose();
 }

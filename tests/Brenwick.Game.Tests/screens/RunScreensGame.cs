@@ -41,7 +41,7 @@ internal sealed class RunScreensGame : IDisposable
     /// <summary>Enters the challenge from the menu, through its pop-up.</summary>
     private void EnterChallenge()
     {
-        Assert.True(Host.StepUntil(() => TryClick(MainScene.ChallengeButtonName) || ClearRewardPopups(), 5),
+        Assert.True(Host.StepUntil(() => TryClick(MainScene.ChallengeButtonName) || ScreenPresses.PutAwayRewardPopups(), 5),
             $"the challenge button could not be pressed: {LastMiss}");
         Host.Step(0.1);
         Host.Click(MainScene.ChallengeEnterButtonName);
@@ -60,30 +60,19 @@ internal sealed class RunScreensGame : IDisposable
     /// <summary>Presses play on the menu (the challenge panel's in a challenge level) once it can be pressed, and runs a frame of play.</summary>
     public RunScreensGame Play()
     {
-        string play = State.TypeLevel == 1 ? "ChallengePlayButton" : "PlayButton";
-        // A pop-up over the menu (the daily sign-in) is closed as a player would.
-        Assert.True(Host.StepUntil(() => TryClick(play) || ClearRewardPopups(), 5), $"'{play}' could not be pressed: {LastMiss}");
+        string play = ScreenPresses.PlayButton;
+        // A pop-up over the menu (the daily sign-in) is put away.
+        Assert.True(Host.StepUntil(() => TryClick(play) || ScreenPresses.PutAwayRewardPopups(), 5), $"'{play}' could not be pressed: {LastMiss}");
         Host.Frame();
         return this;
     }
 
     /// <summary>Why the last press that could not be made failed.</summary>
-    public string LastMiss { get; private set; } = "";
+    public string LastMiss => _lastMiss;
 
-    public bool TryClick(string name)
-    {
-        if (GameObject.Find(name) == null) return false;
-        try
-        {
-            Host.Click(name);
-            return true;
-        }
-        catch (InvalidOperationException e)
-        {
-            LastMiss = e.Message;
-            return false; // still covered (the menu's landing cover)
-        }
-    }
+    private string _lastMiss = "";
+
+    public bool TryClick(string name) => ScreenPresses.TryClick(Host, name, ref _lastMiss);
 
     /// <summary>Puts the puller (and its car, the usual 6 behind) at track position <paramref name="z"/>.</summary>
     public static void PlaceAt(float z)
@@ -117,22 +106,8 @@ internal sealed class RunScreensGame : IDisposable
     public void LeaveCardFlip()
     {
         Host.Frame();
-        ClearRewardPopups();
+        ScreenPresses.PutAwayRewardPopups();
         Host.Frame();
-    }
-
-    /// <summary>
-    /// Puts away the reward pop-ups that open over the menu and the fail screen (the daily sign-in, the card
-    /// flip); their own tests press through them. Always false, so it can sit in a wait's condition.
-    /// </summary>
-    public static bool ClearRewardPopups()
-    {
-        PlanManager? hub = PlanManager.Instance;
-        if (hub == null) return false;
-        if (hub._Day7 != null && hub._Day7.gameObject.activeSelf) hub._Day7.gameObject.SetActive(false);
-        if (hub._Flop != null && hub._Flop.gameObject.activeSelf) hub._Flop.gameObject.SetActive(false);
-        if (hub._FlopAll != null && hub._FlopAll.gameObject.activeSelf) hub._FlopAll.gameObject.SetActive(false);
-        return false;
     }
 
     /// <summary>The labels of the paid-video analytics events sent so far.</summary>

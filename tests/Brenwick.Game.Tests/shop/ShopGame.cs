@@ -35,7 +35,7 @@ internal sealed class ShopGame : IDisposable
     {
         if (Time.time < MainPanel.LandingSeconds + 0.1f) Host.Step(MainPanel.LandingSeconds + 0.2 - Time.time);
         // The menu's sign-in (from its second showing on) is put away unclaimed; its own tests claim it.
-        Screens.RunScreensGame.ClearRewardPopups();
+        ScreenPresses.PutAwayRewardPopups();
         Host.Click("ShopButton");
         Host.Step(1.2);
     }
