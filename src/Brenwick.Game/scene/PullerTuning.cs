@@ -16,10 +16,22 @@ public static class PullerTuning
     /// <summary>Rest ticks (0.1 s each) that whiten the body from half red to white, by template index.</summary>
     public static readonly float[] RestoreWhitenTime = [100f, 57f, 62f, 80f, 83f, 73f, 73f, 75f, 75f, 73f, 73f, 53f, 59f, 48f, 46f, 59f, 53f];
 
+    /// <summary>Sets the rest values of the level being loaded (the saved level) on its puller.</summary>
     public static void Apply(PlayerManager puller, int index)
     {
         int i = GameManager.TemplateIndex(index);
         puller.RestoreTime = RestoreTime[i];
-        puller.RestoreWhitenTime = RestoreWhitenTime[i];
+        puller.RestoreWhitenTime = WhitenTime(i, PlayeData.GetLevel());
+    }
+
+    /// <summary>
+    /// Whitening of template <paramref name="index"/> at level <paramref name="level"/>. Past the last template the
+    /// tracks start over while the fatigue per dash keeps growing, so a repeated track whitens at least as fast as
+    /// the last level did: the first track's slow whitening is for a first-time player only.
+    /// </summary>
+    public static float WhitenTime(int index, int level)
+    {
+        float own = RestoreWhitenTime[index];
+        return level > RestoreWhitenTime.Length ? MathF.Min(own, RestoreWhitenTime[^1]) : own;
     }
 }

@@ -31,4 +31,25 @@ public class FirstLevelBalanceTests
         Assert.All(played, a => Assert.InRange(a.Seconds, 20, 90));
         Assert.Equal(2, PlayeData.GetLevel());
     }
+
+    // The first track whitens slowly for a first-time player; when the tracks start over at level 18 with more
+    // fatigue per dash, that slowness would make the repeat of track one far harder than level 17 was.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(17, 17)]
+    [InlineData(18, 17)]
+    [InlineData(35, 17)]
+    public void ALevelsPullerWhitensAsTheFirstPassOfItsTrackOrAsFastAsTheLastLevel(int level, int likeLevel)
+    {
+        using var host = new HeadlessHost(() =>
+        {
+            World.Current.Platform.Language = SystemLanguage.English;
+            PlayeData.SetLevel(level);
+            MainScene.Build();
+        });
+        host.Step(0.1);
+        float expected = PullerTuning.RestoreWhitenTime[likeLevel - 1];
+        float own = PullerTuning.RestoreWhitenTime[GameManager.TemplateIndex(level - 1)];
+        Assert.Equal(MathF.Min(expected, own), LevelManager._instance!.Plyer!.RestoreWhitenTime);
+    }
 }
