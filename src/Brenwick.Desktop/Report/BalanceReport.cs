@@ -119,7 +119,8 @@ public static class BalanceReport
         plot.Title("Length of each attempt", size: 16);
         plot.XLabel("Attempt");
         plot.YLabel("Game seconds");
-        plot.Axes.SetLimits(0.5, right, 0, top * 1.1);
+        // Head room above the longest attempt keeps the legend clear of every point.
+        plot.Axes.SetLimits(0.5, right, 0, top * 1.45);
         plot.ShowLegend(Alignment.UpperRight);
     }
 
