@@ -95,7 +95,12 @@ public sealed class ShotSteps
         {
             if (now < _until) return;
             _until = double.NaN;
-            if (_steps[_next - 1].Kind == Kind.Hold) Finger.Held = false;
+            if (_steps[_next - 1].Kind == Kind.Hold)
+            {
+                // One frame with the finger up, so a press that follows is a new press and not a drag.
+                Finger.Held = false;
+                return;
+            }
         }
         while (_next < _steps.Length)
         {

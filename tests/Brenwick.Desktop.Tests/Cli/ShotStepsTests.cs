@@ -71,6 +71,34 @@ public class ShotStepsTests
         Assert.False(held[5]);
     }
 
+    // A hold's release and the next click's press in one frame read as a drag onto the control, not a press.
+    [Fact]
+    public void A_click_straight_after_a_hold_presses_the_control()
+    {
+        var clock = new ManualClock();
+        using var world = new World(clock);
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        int clicks = 0;
+        world.BeginCreation();
+        Canvas canvas = UIBuild.Canvas("Canvas");
+        UIBuild.Button(canvas.transform, "Go", UIPlace.Top(0f, -100f, 200f, 100f), SpriteFactory.White(), onClick: () => clicks++);
+        world.EndCreation();
+
+        ShotSteps steps = ShotSteps.Parse("hold 0.5; click Go", out _)!;
+        world.Input.Source = steps.Finger;
+        for (int i = 0; i < 50 && !steps.Done; i++)
+        {
+            steps.BeforeFrame(world);
+            world.Frame();
+            clock.Advance(0.1);
+        }
+        world.Frame();
+
+        Assert.True(steps.Done);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Clicking_a_control_that_is_not_there_says_which()
     {
