@@ -36,18 +36,26 @@ public class ShotStepsTests
         Assert.Equal("wait 0.5; key f2", options!.Steps);
     }
 
+    /// <summary>A portrait world with one button, "Go", that counts its presses.</summary>
+    private static World WorldWithGoButton(ManualClock clock, out Func<int> clicks)
+    {
+        var world = new World(clock);
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        int count = 0;
+        world.BeginCreation();
+        Canvas canvas = UIBuild.Canvas("Canvas");
+        UIBuild.Button(canvas.transform, "Go", UIPlace.Top(0f, -100f, 200f, 100f), SpriteFactory.White(), onClick: () => count++);
+        world.EndCreation();
+        clicks = () => count;
+        return world;
+    }
+
     [Fact]
     public void Steps_run_in_order_on_game_time_with_the_finger_held_only_while_they_say()
     {
         var clock = new ManualClock();
-        using var world = new World(clock);
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        int clicks = 0;
-        world.BeginCreation();
-        Canvas canvas = UIBuild.Canvas("Canvas");
-        UIBuild.Button(canvas.transform, "Go", UIPlace.Top(0f, -100f, 200f, 100f), SpriteFactory.White(), onClick: () => clicks++);
-        world.EndCreation();
+        using var world = WorldWithGoButton(clock, out Func<int> clicks);
 
         ShotSteps steps = ShotSteps.Parse("wait 1; click Go; hold 0.5; key F2", out _)!;
         world.Input.Source = steps.Finger;
@@ -64,7 +72,7 @@ public class ShotStepsTests
         world.Frame();
 
         Assert.True(steps.Done);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         Assert.True(sawKey);
         // About ten frames of waiting, one of the click, about five of the hold.
         Assert.InRange(held.Count(h => h), 5, 8);
@@ -76,14 +84,7 @@ public class ShotStepsTests
     public void A_click_straight_after_a_hold_presses_the_control()
     {
         var clock = new ManualClock();
-        using var world = new World(clock);
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        int clicks = 0;
-        world.BeginCreation();
-        Canvas canvas = UIBuild.Canvas("Canvas");
-        UIBuild.Button(canvas.transform, "Go", UIPlace.Top(0f, -100f, 200f, 100f), SpriteFactory.White(), onClick: () => clicks++);
-        world.EndCreation();
+        using var world = WorldWithGoButton(clock, out Func<int> clicks);
 
         ShotSteps steps = ShotSteps.Parse("hold 0.5; click Go", out _)!;
         world.Input.Source = steps.Finger;
@@ -96,7 +97,7 @@ public class ShotStepsTests
         world.Frame();
 
         Assert.True(steps.Done);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     [Fact]
