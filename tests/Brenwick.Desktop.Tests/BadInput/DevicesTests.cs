@@ -55,27 +55,8 @@ public sealed class NoDisplayTests : IDisposable
 
 /// <summary>The game in the window without the devices it would like: it plays, having said once what it goes without.</summary>
 [Collection("window")]
-public sealed class MissingDeviceTests : IDisposable
+public sealed class MissingDeviceTests() : ShellRunFolder("brenwick-devices-")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brenwick-devices-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
-    private readonly Action<string> _oldSink = Debug.Sink;
-
-    public MissingDeviceTests()
-    {
-        Directory.CreateDirectory(_dir);
-        Debug.Sink = line =>
-        {
-            lock (_log) _log.Add(line);
-        };
-    }
-
-    public void Dispose()
-    {
-        Debug.Sink = _oldSink;
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
     [WindowFact]
     public void Chinese_without_a_Chinese_font_says_so_plainly_and_still_draws_the_game()
     {

@@ -8,27 +8,8 @@ namespace Brenwick.Desktop.Tests.Window;
 
 /// <summary>The window as the program runs it: saved data, fonts, the canvas, the language option.</summary>
 [Collection("window")]
-public sealed class GameShellTests : IDisposable
+public sealed class GameShellTests() : ShellRunFolder("brenwick-shell-")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brenwick-shell-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _log = new();
-    private readonly Action<string> _oldSink = Debug.Sink;
-
-    public GameShellTests()
-    {
-        Directory.CreateDirectory(_dir);
-        Debug.Sink = line =>
-        {
-            lock (_log) _log.Add(line);
-        };
-    }
-
-    public void Dispose()
-    {
-        Debug.Sink = _oldSink;
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
     private int Run(ShellOptions options, ShellSetup setup)
     {
         int rc = DesktopApp.Run(options, setup);
