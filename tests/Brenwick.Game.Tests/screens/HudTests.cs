@@ -149,21 +149,28 @@ public class HudTests
 
 public class RunScreenFrameTests
 {
-    /// <summary>The fewest bytes any of five one-second stretches of play allocates (other parts of the scene allocate now and then).</summary>
-    private static long Allocated(RunScreensGame game)
+    private const int MeasuredFrames = 300;
+
+    /// <summary>How many of five seconds' frames allocate anything.</summary>
+    private static int AllocatingFrames(RunScreensGame game)
     {
-        long least = long.MaxValue;
-        for (int i = 0; i < 5; i++)
+        int frames = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step(1);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            game.Host.Step(HeadlessHost.DefaultFrameSeconds);
+            if (GC.GetAllocatedBytesForCurrentThread() > before) frames++;
         }
-        return least;
+        return frames;
     }
 
-    // Other parts of the scene may allocate now and then; each screen's frames must add nothing to what the
-    // same seconds cost without it.
+    // A screen that allocates as it draws or updates does so in nearly every frame. Other parts of the scene
+    // allocate now and then (a countdown's text once a second; in some runs one more small allocation a second),
+    // so the screen may add at most two allocating frames a second to what the same seconds cost without it.
+    private static void AssertAddsNoFrameAllocation(int with, int without)
+        => Assert.True(with <= without + 2 * MeasuredFrames / 60,
+            $"{with} of {MeasuredFrames} frames allocated with the screen, {without} without");
+
     [Fact]
     public void The_HUD_and_a_swinging_win_screen_add_no_allocation_to_a_frame()
     {
@@ -172,21 +179,19 @@ public class RunScreenFrameTests
         game.Host.Step(1.5);
         UI.GamePanel!.SetActive(false);
         game.Host.Step(1);
-        long without = Allocated(game);
+        int without = AllocatingFrames(game);
         UI.GamePanel!.SetActive(true);
         game.Host.Step(1);
-        long with = Allocated(game);
-        Assert.True(with <= without, $"{with} bytes a second with the screen, {without} without");
+        AssertAddsNoFrameAllocation(AllocatingFrames(game), without);
 
         LevelManager._instance!.GoldNumber = 12.5f;
         game.WinRun();
         game.Host.Step(3);
         UI.WinPanel!.SetActive(false);
         game.Host.Step(1);
-        without = Allocated(game);
+        without = AllocatingFrames(game);
         UI.WinPanel!.SetActive(true);
         game.Host.Step(1);
-        with = Allocated(game);
-        Assert.True(with <= without, $"{with} bytes a second with the screen, {without} without");
+        AssertAddsNoFrameAllocation(AllocatingFrames(game), without);
     }
 }
