@@ -65,7 +65,7 @@ public sealed class MissingDeviceTests() : ShellRunFolder("brenwick-devices-")
         var none = new SystemFontLocator(DesktopPlatform.Windows, _ => null, fonts);
         var options = new ShellOptions("screenshot", 20, Path.Combine(_dir, "zh.png"), _dir, "zh", AdsMode.Success) { Steps = Settle.Steps };
 
-        int code = DesktopApp.Run(options, GameShell.Setup(options, none));
+        int code = WindowThread.Run(() => DesktopApp.Run(options, GameShell.Setup(options, none)));
         if (code == DesktopApp.ExitNoWindow) throw new NoWindowException("The display did not let a window open");
 
         Assert.True(code == DesktopApp.ExitOk, string.Join("\n", _log));

@@ -47,7 +47,7 @@ public sealed class OverlayWindowTests : IDisposable
                 new GameObject("Asks").AddComponent<AskAtStart>();
             },
         };
-        int rc = DesktopApp.Run(options, setup);
+        int rc = WindowThread.Run(() => DesktopApp.Run(options, setup));
         if (rc == DesktopApp.ExitNoWindow) throw new NoWindowException("The display did not let a window open");
         return (rc, options.OutFile!);
     }
@@ -143,7 +143,7 @@ public sealed class OverlayWindowTests : IDisposable
                 if (frames == 38) end = GC.GetAllocatedBytesForCurrentThread();
             },
         };
-        int rc = DesktopApp.Run(options, setup);
+        int rc = WindowThread.Run(() => DesktopApp.Run(options, setup));
         if (rc == DesktopApp.ExitNoWindow) throw new NoWindowException("The display did not let a window open");
         Assert.Equal(DesktopApp.ExitOk, rc);
         Assert.True(host.Advert.IsOpen && host.Banner.Visible);

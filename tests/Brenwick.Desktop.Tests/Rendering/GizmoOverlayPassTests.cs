@@ -58,7 +58,7 @@ public sealed class GizmoOverlayPassTests : IDisposable
                 midway = new Vector3(s.x, world.Screen.Height - s.y, 0f);
             },
         };
-        int rc = DesktopApp.Run(new ShellOptions("screenshot", 8, png, _dir, "en", AdsMode.Success), setup);
+        int rc = WindowThread.Run(() => DesktopApp.Run(new ShellOptions("screenshot", 8, png, _dir, "en", AdsMode.Success), setup));
         if (rc == DesktopApp.ExitNoWindow) throw new NoWindowException("The display did not let a window open");
         Assert.Equal(DesktopApp.ExitOk, rc);
         return (png, midway);

@@ -12,7 +12,7 @@ public sealed class GameShellTests() : ShellRunFolder("brenwick-shell-")
 {
     private int Run(ShellOptions options, ShellSetup setup)
     {
-        int rc = DesktopApp.Run(options, setup);
+        int rc = WindowThread.Run(() => DesktopApp.Run(options, setup));
         if (rc == DesktopApp.ExitNoWindow) throw new NoWindowException("The display did not let a window open");
         return rc;
     }

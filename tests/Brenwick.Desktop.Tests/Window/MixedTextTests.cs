@@ -13,7 +13,7 @@ public sealed class MixedTextTests
     // Some Chinese faces (Droid Sans Fallback) carry no Latin letters or digits: in a caption such as
     // "关卡 12" those come from the Latin face instead of vanishing.
     [WindowFact]
-    public void Digits_in_a_Chinese_caption_take_their_room_and_are_drawn()
+    public void Digits_in_a_Chinese_caption_take_their_room_and_are_drawn() => WindowThread.Run(() =>
     {
         if (!Raylib.IsWindowReady()) Raylib.InitWindow(200, 200, "fonts");
         if (!Raylib.IsWindowReady()) throw new NoWindowException("The display did not let a window open");
@@ -26,5 +26,5 @@ public sealed class MixedTextTests
         float caption = painter.Measure("关卡 ", 48f).X, withNumber = painter.Measure("关卡 12", 48f).X;
         Assert.InRange(withNumber - caption, 48f * 0.8f, 48f * 1.6f);
         Assert.True(painter.Latin is null || painter.Latin.Table.Has('1') || painter.Main.Table.Has('1'));
-    }
+    });
 }

@@ -22,7 +22,7 @@ public sealed class ScreenshotTests : IDisposable
 
     private static int Run(ShellOptions options, ShellSetup? setup = null)
     {
-        int rc = DesktopApp.Run(options, setup);
+        int rc = WindowThread.Run(() => DesktopApp.Run(options, setup));
         if (rc == DesktopApp.ExitNoWindow) throw new NoWindowException("The display did not let a window open");
         return rc;
     }
