@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brenwick.Engine;
 
 namespace Brenwick;
@@ -84,7 +83,6 @@ public abstract class PullerCore : Behaviour
     private Func<float>? _getRestSpeed;
     private Action<float>? _setRestSpeed;
     protected Tweener _restSpeedTween;
-    private int _shownCentimetres = -1;
 
     protected static bool Playing => GameManager._instance is { IsPlay: true };
     protected Transform DistanceMark => CurrentDistance != null ? CurrentDistance : transform;
@@ -318,13 +316,10 @@ public abstract class PullerCore : Behaviour
         if (SweatEffect != null) SweatEffect.emission.rateOverTime = partEmissionNum;
     }
 
-    // The text is rebuilt only when the shown figure changes, so a standing puller allocates nothing.
+    // Set every frame; the mesh keeps the characters and skips an unchanged text, so this allocates nothing.
     protected void ShowDistance()
     {
         if (MoveText == null) return;
-        int cm = (int)MathF.Round(MoveNum * 100f);
-        if (cm == _shownCentimetres && MoveText.textSpan.Length > 0) return;
-        _shownCentimetres = cm;
         DistanceText.Show(MoveText, MoveNum);
     }
 

@@ -51,6 +51,20 @@ public class ShotStepsTests
         return world;
     }
 
+    /// <summary>Plays <paramref name="steps"/> a frame every 0.1 s until they are done, then one frame more.</summary>
+    private static void Play(World world, ManualClock clock, ShotSteps steps, Action? afterFrame = null)
+    {
+        world.Input.Source = steps.Finger;
+        for (int i = 0; i < 200 && !steps.Done; i++)
+        {
+            steps.BeforeFrame(world);
+            world.Frame();
+            afterFrame?.Invoke();
+            clock.Advance(0.1);
+        }
+        world.Frame();
+    }
+
     [Fact]
     public void Steps_run_in_order_on_game_time_with_the_finger_held_only_while_they_say()
     {
@@ -58,18 +72,13 @@ public class ShotStepsTests
         using var world = WorldWithGoButton(clock, out Func<int> clicks);
 
         ShotSteps steps = ShotSteps.Parse("wait 1; click Go; hold 0.5; key F2", out _)!;
-        world.Input.Source = steps.Finger;
         var held = new List<bool>();
         bool sawKey = false;
-        for (int i = 0; i < 200 && !steps.Done; i++)
+        Play(world, clock, steps, () =>
         {
-            steps.BeforeFrame(world);
-            world.Frame();
             held.Add(steps.Finger.Held);
             sawKey |= Input.GetKeyDown(KeyCode.F2);
-            clock.Advance(0.1);
-        }
-        world.Frame();
+        });
 
         Assert.True(steps.Done);
         Assert.Equal(1, clicks());
@@ -87,14 +96,7 @@ public class ShotStepsTests
         using var world = WorldWithGoButton(clock, out Func<int> clicks);
 
         ShotSteps steps = ShotSteps.Parse("hold 0.5; click Go", out _)!;
-        world.Input.Source = steps.Finger;
-        for (int i = 0; i < 50 && !steps.Done; i++)
-        {
-            steps.BeforeFrame(world);
-            world.Frame();
-            clock.Advance(0.1);
-        }
-        world.Frame();
+        Play(world, clock, steps);
 
         Assert.True(steps.Done);
         Assert.Equal(1, clicks());
