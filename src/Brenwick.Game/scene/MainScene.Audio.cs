@@ -21,7 +21,7 @@ public static partial class MainScene
     private const float StepVolume = 0.55f;
 
     /// <summary>The audio manager with every source it plays, each on its own child object, and the footstep templates.</summary>
-    static partial void BuildAudio(MainSceneParts parts)
+    private static partial void BuildAudio(MainSceneParts parts)
     {
         RegisterFootsteps();
 

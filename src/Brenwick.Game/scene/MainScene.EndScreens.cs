@@ -36,7 +36,7 @@ public static partial class MainScene
         Color.FromHex("#43C15A"), Color.FromHex("#3C8CE7"), Color.FromHex("#9B5DE5"), Color.FromHex("#F7B928"), Color.FromHex("#E0443A"),
     ];
 
-    static partial void BuildEndScreens(MainSceneParts parts)
+    private static partial void BuildEndScreens(MainSceneParts parts)
     {
         Sprite card = RunScreenArt.Card();
         Sprite green = RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");

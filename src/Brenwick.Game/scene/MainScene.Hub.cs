@@ -21,7 +21,7 @@ public static partial class MainScene
     private static readonly Color CoinShine = Color.FromHex("#FFF6C8");
     private static readonly Color TipBack = new(0.16f, 0.11f, 0.11f, 0.88f);
 
-    static partial void BuildHub(MainSceneParts parts)
+    private static partial void BuildHub(MainSceneParts parts)
     {
         var go = new GameObject(HubObjectName);
         PlanManager hub = go.AddComponent<PlanManager>();

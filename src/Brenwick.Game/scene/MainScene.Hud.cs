@@ -23,7 +23,7 @@ public static partial class MainScene
     private const int ProgressHeight = 34;
     private const int HudNumberSize = 56;
 
-    static partial void BuildHud(MainSceneParts parts)
+    private static partial void BuildHud(MainSceneParts parts)
     {
         RectTransform root = UIBuild.Node(parts.Canvas.transform, HudName, UIPlace.Fill());
         GamePanel hud = root.gameObject.AddComponent<GamePanel>();

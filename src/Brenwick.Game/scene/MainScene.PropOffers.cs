@@ -32,7 +32,7 @@ public static partial class MainScene
     private static readonly Color OfferRingFill = Color.FromHex("#FFD23F");
     private static readonly Color OfferTag = Color.FromHex("#E0443A");
 
-    static partial void BuildPropOffers(MainSceneParts parts)
+    private static partial void BuildPropOffers(MainSceneParts parts)
     {
         var go = new GameObject(PropOfferName) { layer = 5 };
         go.transform.SetParent(parts.Canvas.transform, false);

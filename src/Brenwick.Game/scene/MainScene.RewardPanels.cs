@@ -35,7 +35,7 @@ public static partial class MainScene
         public readonly Sprite Coin = RewardArt.CoinPile(1);
     }
 
-    static partial void BuildRewardPanels(MainSceneParts parts)
+    private static partial void BuildRewardPanels(MainSceneParts parts)
     {
         PlanManager hub = GameObject.Find(HubObjectName)!.GetComponent<PlanManager>()!;
         var kit = new RewardKit();

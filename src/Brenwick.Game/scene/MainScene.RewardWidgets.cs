@@ -56,7 +56,7 @@ public static partial class MainScene
         "Screenshot", "Share", "Quick click", "Card flip", "Sim. start", "Sim. end",
     ];
 
-    static partial void BuildRewardWidgets(MainSceneParts parts)
+    private static partial void BuildRewardWidgets(MainSceneParts parts)
     {
         bool zh = GameManager.LanguageIsChinese();
         var kit = new RewardWidgetArt.Kit();

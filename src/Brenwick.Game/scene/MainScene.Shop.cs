@@ -48,7 +48,7 @@ public static partial class MainScene
     private static readonly Color ShopHint = Color.FromHex("#E0443A");
     private static readonly Color ShopTabOn = Color.FromHex("#FFC21E");
 
-    static partial void BuildShop(MainSceneParts parts)
+    private static partial void BuildShop(MainSceneParts parts)
     {
         bool zh = GameManager.LanguageIsChinese();
         // The menu's coin, so gold looks the same on every screen.

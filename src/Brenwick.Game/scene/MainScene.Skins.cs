@@ -5,7 +5,7 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>The skin catalogue with its materials, every skin's texture table and one car material per level template.</summary>
-    static partial void BuildSkins(MainSceneParts parts)
+    private static partial void BuildSkins(MainSceneParts parts)
     {
         var root = new GameObject("SkinlManager");
         SkinlManager m = root.AddComponent<SkinlManager>();

@@ -5,7 +5,7 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>Every template the game loads by path: the levels, the cars, the backdrops and the small world objects.</summary>
-    static partial void RegisterTemplates()
+    private static partial void RegisterTemplates()
     {
         ResourceRegistry r = World.Current.Resources;
         for (int i = 0; i < LevelTemplates.NormalCount; i++)

@@ -5,7 +5,7 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>The pooled objects of every footstep: the floating gold and the foot dust and cracks.</summary>
-    static partial void BuildWorldEffects(MainSceneParts parts)
+    private static partial void BuildWorldEffects(MainSceneParts parts)
     {
         ResourceRegistry resources = World.Current.Resources;
         resources.RegisterTemplate(WorldEffects.TipsGoldPath, WorldEffects.BuildTipsGold);
