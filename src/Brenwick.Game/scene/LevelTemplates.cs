@@ -38,8 +38,8 @@ public static class LevelTemplates
     private const float LaneOuter = 5.1f;
     private const float LaneKerb = 0.4f;
 
-    private static Mesh? _goalMesh, _wideGoalMesh, _laneMesh, _laneKerbs;
-    private static Material? _goalMaterial, _laneMaterial, _kerbMaterial;
+    private static Mesh? _laneMesh, _laneKerbs;
+    private static Material? _laneMaterial, _kerbMaterial;
 
     public static string NormalPath(int index) => NormalPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -120,9 +120,9 @@ public static class LevelTemplates
     /// <summary>The finish gate over the goal line: two posts and a chequered banner.</summary>
     private static void Goal(Transform root, float left, float right, bool wide)
     {
-        Mesh mesh = wide ? (_wideGoalMesh ??= GoalMesh(left, right)) : (_goalMesh ??= GoalMesh(left, right));
-        _goalMaterial ??= Painted("Goal");
-        Piece(root, "Goal", mesh, _goalMaterial, new Vector3(0f, 0f, GoalZ));
+        // Made once per kind of level: the first level of a kind fixes its goal's width.
+        Mesh mesh = Shared(wide ? "Wide Goal" : "Goal", () => GoalMesh(left, right));
+        Piece(root, "Goal", mesh, Shared("Goal", () => Painted("Goal")), new Vector3(0f, 0f, GoalZ));
     }
 
     private static Mesh GoalMesh(float left, float right)

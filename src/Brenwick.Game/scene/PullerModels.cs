@@ -76,10 +76,10 @@ public static class PullerModels
     /// <summary>The hair and beard colour of the woman or the man; the shop's pictures use it too.</summary>
     public static Color HairColour(bool woman) => woman ? WomanHair : ManHair;
 
-    private static Material? _hair, _shoes, _outfit;
+    private static Material Hair => Shared("Hair", () => Painted("Hair"));
+    private static Material Outfit => Shared("Outfit", () => Painted("Outfit"));
     private static Mesh? _manTorso, _womanTorso, _manPants, _womanPants, _manHead, _womanHead, _manFeatures, _womanFeatures, _sleeve, _manLeg, _womanLeg, _armSkin, _legSkin, _neck;
     private static Mesh[]? _beards, _hairs, _shoeMeshes;
-    private static AnimatorController? _controller;
 
     // The clothing and skin pieces are white, so the skin catalogue's textures on these shared
     // materials give them their colour; trousers, faces, hair and shoes keep their own paint.
@@ -92,7 +92,7 @@ public static class PullerModels
     public static Material RopeMaterial => SkinlManager.RopeMaterial;
 
     /// <summary>The animator controller every body shares.</summary>
-    public static AnimatorController Controller => _controller ??= BuildController();
+    public static AnimatorController Controller => Shared("Puller", BuildController);
 
     /// <summary>
     /// Dresses a puller object: both bodies (the man shown), the rope's mouth end on the man's head,
@@ -160,12 +160,12 @@ public static class PullerModels
         model.localScale = new Vector3(BodyScale, BodyScale, BodyScale);
         Transform spine = Node(model, "Spine", new Vector3(0f, HipHeight, 0f));
         MeshRenderer torso = Piece(spine, "Torso", woman ? _womanTorso! : _manTorso!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!;
-        Piece(spine, "Pants", woman ? _womanPants! : _manPants!, _outfit ??= Painted("Outfit"), Vector3.zero);
+        Piece(spine, "Pants", woman ? _womanPants! : _manPants!, Outfit, Vector3.zero);
         MeshRenderer neck = Piece(spine, "Neck", _neck!, skin, new Vector3(0f, NeckHeight - 0.06f, 0f)).GetComponent<MeshRenderer>()!;
 
         Transform head = Node(spine, "Head", new Vector3(0f, NeckHeight, 0f));
         MeshRenderer face = Piece(head, "Face", woman ? _womanHead! : _manHead!, skin, Vector3.zero).GetComponent<MeshRenderer>()!;
-        Piece(head, "Features", woman ? _womanFeatures! : _manFeatures!, _hair ??= Painted("Hair"), Vector3.zero);
+        Piece(head, "Features", woman ? _womanFeatures! : _manFeatures!, Hair, Vector3.zero);
         // The head bone's own axes point the rope end's offset at the lips.
         Transform bone = Node(head, HeadBone, Vector3.zero);
         bone.localRotation = Quaternion.FromToRotation(RopeEndLocal, Mouth);
@@ -177,7 +177,7 @@ public static class PullerModels
         Mesh[] styleMeshes = woman ? _hairs! : _beards!;
         for (int i = 0; i < StyleCount; i++)
         {
-            GameObject style = Piece(head, (woman ? "Hair" : "Beard") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), styleMeshes[i], _hair ??= Painted("Hair"), Vector3.zero);
+            GameObject style = Piece(head, (woman ? "Hair" : "Beard") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), styleMeshes[i], Hair, Vector3.zero);
             Dangles.AddToStyle(style, woman, i);
             style.SetActive(i == 0);
             styles.Add(style);
@@ -193,19 +193,19 @@ public static class PullerModels
             renderers.Add(Piece(arm, "Hand", _armSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
 
             Transform leg = Node(model, "Leg" + tag, new Vector3(side * HipSpread, HipHeight, 0f));
-            Piece(leg, "Trouser", woman ? _womanLeg! : _manLeg!, _outfit, Vector3.zero);
+            Piece(leg, "Trouser", woman ? _womanLeg! : _manLeg!, Outfit, Vector3.zero);
             renderers.Add(Piece(leg, "Shin", _legSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
             Transform foot = Node(leg, side < 0f ? LeftFootBone : RightFootBone, new Vector3(0f, -LegLength, 0f));
             if (side < 0f) ani.Bip001LFoot = foot; else ani.Bip001RFoot = foot;
         }
 
         // Each pair of shoes hangs under the left foot; its right shoe follows the right foot.
-        _shoes ??= Painted("Shoes");
+        Material shoes = Shared("Shoes", () => Painted("Shoes"));
         for (int i = 0; i < ShoeCount; i++)
         {
             string n = "Shoes" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            GameObject pair = Piece(ani.Bip001LFoot, n, _shoeMeshes![i], _shoes, Vector3.zero);
-            GameObject right = Piece(pair.transform, "Right", _shoeMeshes[i], _shoes, Vector3.zero);
+            GameObject pair = Piece(ani.Bip001LFoot, n, _shoeMeshes![i], shoes, Vector3.zero);
+            GameObject right = Piece(pair.transform, "Right", _shoeMeshes[i], shoes, Vector3.zero);
             right.AddComponent<BoneFollower>().bone = ani.Bip001RFoot;
             right.transform.SetPositionAndRotation(ani.Bip001RFoot.position, ani.Bip001RFoot.rotation);
             pair.SetActive(i == 0);

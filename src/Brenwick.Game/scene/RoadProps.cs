@@ -35,9 +35,7 @@ public static class RoadProps
     private const float BodyHeight = 0.62f;
     private const float LegTop = -0.12f;
 
-    private static Mesh? _tub, _chest, _shadow, _glow, _ponyBody, _ponyHead, _ponyLeg, _ponyTail;
-    private static Material? _propMaterial, _shadowMaterial, _glowMaterial;
-    private static AnimatorController? _ponyController;
+    private static Mesh? _ponyBody, _ponyHead, _ponyLeg, _ponyTail;
 
     private static readonly Color Coat = Hex("#E9A955");
     private static readonly Color CoatLight = Hex("#F8D9A6");
@@ -46,7 +44,7 @@ public static class RoadProps
     private static readonly Color SaddleRed = Hex("#D8433B");
     private static readonly Color Eye = Hex("#2B2330");
 
-    private static Material PropMaterial => _propMaterial ??= Painted("Road Prop");
+    private static Material PropMaterial => Shared("Road Prop", () => Painted("Road Prop"));
 
     // ---------------------------------------------------------------- sprint
 
@@ -57,7 +55,7 @@ public static class RoadProps
         BoxCollider trigger = Trigger(root, new Vector3(1.6f, 2f, 1.2f));
         SprintPropObj prop = root.AddComponent<SprintPropObj>();
         prop.box = trigger;
-        GameObject model = Piece(root.transform, "Model", _tub ??= TubMesh(), PropMaterial, new Vector3(0f, SprintHeight, 0f));
+        GameObject model = Piece(root.transform, "Model", Shared("Sprint Tub", TubMesh), PropMaterial, new Vector3(0f, SprintHeight, 0f));
         model.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
         Glow(model.transform, SprintHeight / 1.25f, 0.5f, Hex("#7FC8FF"));
         prop.obj = model.transform;
@@ -99,7 +97,7 @@ public static class RoadProps
         BoxCollider trigger = Trigger(root, new Vector3(1.6f, 1.6f, 1.2f));
         BoxPropObj prop = root.AddComponent<BoxPropObj>();
         prop.box = trigger;
-        GameObject model = Piece(root.transform, "Model", _chest ??= ChestMesh(), PropMaterial, new Vector3(0f, BoxHeight, 0f));
+        GameObject model = Piece(root.transform, "Model", Shared("Prop Chest", ChestMesh), PropMaterial, new Vector3(0f, BoxHeight, 0f));
         Glow(model.transform, BoxHeight, 0.6f, Palette.Gold);
         prop.obj = model.transform;
         return root;
@@ -163,7 +161,7 @@ public static class RoadProps
         Transform shadow = Shadow(root.transform, new Vector3(0.9f, 1f, 1.5f));
 
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = _ponyController ??= PonyController();
+        animator.runtimeAnimatorController = Shared("Pony", PonyController);
         MountPropObj mount = root.AddComponent<MountPropObj>();
         mount.animator = animator;
         mount.box = trigger;
@@ -281,8 +279,8 @@ public static class RoadProps
     /// <summary>A soft round shadow on the ground under a prop.</summary>
     private static Transform Shadow(Transform parent, Vector3 scale)
     {
-        _shadowMaterial ??= new Material("Prop Shadow", new Color(0.2f, 0.12f, 0.08f, 0.32f), Shading.Transparent);
-        Transform shadow = Piece(parent, "Shadow", _shadow ??= DiscMesh("Prop Shadow", Color.white), _shadowMaterial, new Vector3(0f, 0.02f, 0f)).transform;
+        Material material = Shared("Prop Shadow", () => new Material("Prop Shadow", new Color(0.2f, 0.12f, 0.08f, 0.32f), Shading.Transparent));
+        Transform shadow = Piece(parent, "Shadow", Shared("Prop Shadow", () => DiscMesh("Prop Shadow", Color.white)), material, new Vector3(0f, 0.02f, 0f)).transform;
         shadow.localScale = scale;
         return shadow;
     }
@@ -292,9 +290,8 @@ public static class RoadProps
     {
         Transform shadow = Shadow(model, new Vector3(radius * 2f, 1f, radius * 2f));
         shadow.localPosition = new Vector3(0f, -height + 0.02f, 0f);
-        _glowMaterial ??= new Material("Prop Glow", Color.white, Shading.Additive);
-        var glowMaterial = new Material(_glowMaterial) { color = new Color(colour.r, colour.g, colour.b, 0.4f) };
-        GameObject glow = Piece(model, "Glow", _glow ??= RingMesh(), glowMaterial, new Vector3(0f, -height + 0.03f, 0f));
+        var glowMaterial = new Material(Shared("Prop Glow", () => new Material("Prop Glow", Color.white, Shading.Additive))) { color = new Color(colour.r, colour.g, colour.b, 0.4f) };
+        GameObject glow = Piece(model, "Glow", Shared("Prop Glow", RingMesh), glowMaterial, new Vector3(0f, -height + 0.03f, 0f));
         glow.transform.localScale = new Vector3(radius, 0.5f, radius);
     }
 

@@ -30,9 +30,7 @@ public static class WorldProps
     public static readonly Vector3 WomanStart = new(-2f, 0f, -1.7f);
     public const string WomanStateParameter = "State";
 
-    private static Mesh? _clockMesh, _giftMesh, _canMesh, _waterMesh;
-    private static Material? _clockMaterial, _giftMaterial, _womanMaterial, _waterMaterial;
-    private static AnimatorController? _clockController, _womanController;
+    private static Mesh? _canMesh;
     private static Mesh? _womanBody, _womanHead, _womanArm, _womanLeg;
 
     private static readonly Color Skin = Hex("#FFD7B8");
@@ -55,11 +53,10 @@ public static class WorldProps
         trigger.isTrigger = true;
         trigger.center = ClockTriggerCentre;
         trigger.size = ClockTriggerSize;
-        _clockMaterial ??= Painted("Alarm Clock");
-        GameObject model = Piece(root.transform, "Model", _clockMesh ??= ClockMesh(), _clockMaterial, new Vector3(0f, ClockHeight, 0f));
+        GameObject model = Piece(root.transform, "Model", Shared("Alarm Clock", ClockMesh), Shared("Alarm Clock", () => Painted("Alarm Clock")), new Vector3(0f, ClockHeight, 0f));
         model.transform.localScale = new Vector3(1.1f, 1.1f, 1.1f);
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = _clockController ??= ClockController();
+        animator.runtimeAnimatorController = Shared("Alarm Clock", ClockController);
         return root;
     }
 
@@ -122,8 +119,7 @@ public static class WorldProps
         trigger.isTrigger = true;
         trigger.size = new Vector3(GiftSize, GiftSize, GiftSize) * 1.2f;
         box.box = trigger;
-        _giftMaterial ??= Painted("Gift");
-        box.obj = Piece(root.transform, "Model", _giftMesh ??= GiftMesh(), _giftMaterial, Vector3.zero).transform;
+        box.obj = Piece(root.transform, "Model", Shared("Gift", GiftMesh), Shared("Gift", () => Painted("Gift")), Vector3.zero).transform;
         return root;
     }
 
@@ -160,9 +156,8 @@ public static class WorldProps
     {
         var root = new GameObject("女人");
         root.transform.localPosition = WomanStart;
-        _womanMaterial ??= Painted("Companion");
         EnsureWomanMeshes();
-        Material m = _womanMaterial;
+        Material m = Shared("Companion", () => Painted("Companion"));
 
         Transform model = Node(root.transform, "Model", Vector3.zero);
         Piece(model, "Body", _womanBody!, m, Vector3.zero);
@@ -176,12 +171,12 @@ public static class WorldProps
 
         GameObject bottle = Piece(armR, "Bottle", _canMesh!, m, new Vector3(0.02f, -0.42f, 0.08f));
         // The stream from the can's spout; the companion aims it at the puller while she waters.
-        _waterMaterial ??= new Material("Companion Water", new Color(0.2f, 0.55f, 1f, 0.9f), Shading.Transparent);
-        GameObject water = Piece(bottle.transform, "Water", _waterMesh ??= WaterMesh(), _waterMaterial, new Vector3(0f, 0.12f, 0.26f));
+        Material waterMaterial = Shared("Companion Water", () => new Material("Companion Water", new Color(0.2f, 0.55f, 1f, 0.9f), Shading.Transparent));
+        GameObject water = Piece(bottle.transform, "Water", Shared("Companion Water", WaterMesh), waterMaterial, new Vector3(0f, 0.12f, 0.26f));
         bottle.SetActive(false);
 
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = _womanController ??= WomanController();
+        animator.runtimeAnimatorController = Shared("Companion", WomanController);
         Woman woman = root.AddComponent<Woman>();
         woman.animator = animator;
         woman.Bottle = bottle;
