@@ -10,9 +10,6 @@ public class GameManager : Behaviour
 {
     public static GameManager? _instance;
 
-    public const int LevelTemplates = 17;
-    public const string LevelPath = "Brenwick/Level/Level";
-    public const string ChallengeLevelPath = "Brenwick/ChallengeLevel/Level";
     public const int VibrateTimes = 30;
 
     /// <summary>The live level object.</summary>
@@ -98,12 +95,12 @@ public class GameManager : Behaviour
         {
             if (ui != null && ui.ChallengePanel != null) ui.ChallengePanel.SetActive(true);
             TypeLevel = 1;
-            path = ChallengeLevelPath + "0";
+            path = ResourcePaths.ChallengeLevel;
         }
         else
         {
             TypeLevel = 0;
-            path = LevelPath + levenum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            path = ResourcePaths.Level(levenum);
             if (ui != null && ui.MainPanel != null) ui.MainPanel.SetActive(true);
         }
 
@@ -129,7 +126,7 @@ public class GameManager : Behaviour
     public static bool LanguageIsChinese() => GameTitle.IsChinese(Application.systemLanguage);
 
     /// <summary>Template index for a level counted from 0; a damaged negative level number still lands in range.</summary>
-    public static int TemplateIndex(int level0) => ((level0 % LevelTemplates) + LevelTemplates) % LevelTemplates;
+    public static int TemplateIndex(int level0) => ((level0 % TrackLayout.LevelTemplates) + TrackLayout.LevelTemplates) % TrackLayout.LevelTemplates;
 
     /// <summary>Writes the progression defaults that are not stored yet (absent reads as 0, 0.0 or a one-element array).</summary>
     public void StartData()

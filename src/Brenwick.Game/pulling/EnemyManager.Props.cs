@@ -95,14 +95,14 @@ public partial class EnemyManager
     private void Step(int foot)
     {
         if (!IsMove) return;
-        Spawn(foot == 0 ? PlayerAni.LeftSound : PlayerAni.RightSound, transform);
+        Spawn(foot == 0 ? ResourcePaths.MoveLeft1 : ResourcePaths.MoveRight1, transform);
         Transform? at = foot == 0 ? Bip001LFoot : Bip001RFoot;
         if (at == null) return;
-        if (!IsSweat) Spawn(PlayerManager.ShoePuffPath, at);
+        if (!IsSweat) Spawn(ResourcePaths.ShoePuff, at);
         else
         {
-            Spawn(PlayerManager.ShoeCrackPath, at);
-            Spawn(PlayerManager.BigShoePuffPath, at);
+            Spawn(ResourcePaths.ShoeCrack, at);
+            Spawn(ResourcePaths.BigShoePuff, at);
         }
     }
 

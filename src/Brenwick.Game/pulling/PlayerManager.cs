@@ -11,8 +11,6 @@ namespace Brenwick;
 /// </summary>
 public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
 {
-    public const float GoalZ = 100f;
-    public const int UILayer = 5;
     public const float HoldToMove = 0.2f;
 
     // ---- scene data, set by the level template ----
@@ -133,7 +131,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     private void HandleInput()
     {
         GameObject? selected = EventSystem.current.currentSelectedGameObject;
-        if (selected != null && selected.layer == UILayer) return;
+        if (selected != null && selected.layer == UIBuild.UILayer) return;
 
         if (Input.GetMouseButton(0))
         {
@@ -240,7 +238,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
         if (game.IsFaill) SetAni(4);
         if (game.IsFaill || game.IsWin) return;
 
-        if (transform.position.z >= GoalZ) Win(game);
+        if (transform.position.z >= TrackLayout.GoalZ) Win(game);
         Dash();
         TurnWheels();
         Carriage();

@@ -13,13 +13,8 @@ namespace Brenwick;
 /// </summary>
 public static class LevelTemplates
 {
-    public const int NormalCount = 17;
-    public const string NormalPrefix = "Brenwick/Level/Level";
-    public const string ChallengePath = "Brenwick/ChallengeLevel/Level0";
-
     // ---- layout, in world units ----
     public const float StartZ = 0f;
-    public const float GoalZ = 100f;
     /// <summary>How far behind the puller its car stands; resting eases the car back to this gap.</summary>
     public const float CarGap = 6f;
     /// <summary>The end car stands clear of the goal line, so the winner stops short of its back.</summary>
@@ -40,8 +35,6 @@ public static class LevelTemplates
 
     private static Mesh? _laneMesh, _laneKerbs;
     private static Material? _laneMaterial, _kerbMaterial;
-
-    public static string NormalPath(int index) => NormalPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A fresh normal level object.</summary>
     public static GameObject BuildNormal(int index)
@@ -122,7 +115,7 @@ public static class LevelTemplates
     {
         // Made once per kind of level: the first level of a kind fixes its goal's width.
         Mesh mesh = Shared(wide ? "Wide Goal" : "Goal", () => GoalMesh(left, right));
-        Piece(root, "Goal", mesh, Shared("Goal", () => Painted("Goal")), new Vector3(0f, 0f, GoalZ));
+        Piece(root, "Goal", mesh, Shared("Goal", () => Painted("Goal")), new Vector3(0f, 0f, TrackLayout.GoalZ));
     }
 
     private static Mesh GoalMesh(float left, float right)

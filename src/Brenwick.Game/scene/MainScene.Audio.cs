@@ -5,11 +5,6 @@ namespace Brenwick;
 public static partial class MainScene
 {
     // Resource paths of the pooled footstep sounds.
-    public const string MoveLeft1Path = "Brenwick/Audio/MoveLeft_1";
-    public const string MoveRight1Path = "Brenwick/Audio/MoveRight_1";
-    public const string MoveLeft2Path = "Brenwick/Audio/MoveLeft_2";
-    public const string MoveRight2Path = "Brenwick/Audio/MoveRight_2";
-
     // Volumes of the sources, balancing the clips (which all peak alike) against each other: the music sits
     // under everything, the frequent small sounds (steps, ticks, breath) below the events they accompany.
     private const float MusicVolume = 0.45f;
@@ -66,10 +61,10 @@ public static partial class MainScene
     private static void RegisterFootsteps()
     {
         ResourceRegistry resources = World.Current.Resources;
-        resources.RegisterTemplate(MoveLeft1Path, () => Footstep("MoveLeft_1", GameSounds.MoveLeft_1));
-        resources.RegisterTemplate(MoveRight1Path, () => Footstep("MoveRight_1", GameSounds.MoveRight_1));
-        resources.RegisterTemplate(MoveLeft2Path, () => Footstep("MoveLeft_2", GameSounds.MoveLeft_2));
-        resources.RegisterTemplate(MoveRight2Path, () => Footstep("MoveRight_2", GameSounds.MoveRight_2));
+        resources.RegisterTemplate(ResourcePaths.MoveLeft1, () => Footstep("MoveLeft_1", GameSounds.MoveLeft_1));
+        resources.RegisterTemplate(ResourcePaths.MoveRight1, () => Footstep("MoveRight_1", GameSounds.MoveRight_1));
+        resources.RegisterTemplate(ResourcePaths.MoveLeft2, () => Footstep("MoveLeft_2", GameSounds.MoveLeft_2));
+        resources.RegisterTemplate(ResourcePaths.MoveRight2, () => Footstep("MoveRight_2", GameSounds.MoveRight_2));
     }
 
     /// <summary>

@@ -33,7 +33,6 @@ public static partial class MainScene
 
     public const string AboutTapAreaName = "AboutTapArea";
     public const string AboutBoxName = "AboutBox";
-    public const string AboutBoxPath = "Brenwick/UI/AboutBox";
     public const string NetworkName = "AppNetwork";
     public const string NoNetworkCoverName = "NoNetworkCover";
     public const string AdsMangerName = "AdsManger";
@@ -287,11 +286,11 @@ public static partial class MainScene
         touch.AboutBox = AboutBoxTemplate();
     }
 
-    private static Template AboutBoxTemplate() => new(AboutBoxPath, () =>
+    private static Template AboutBoxTemplate() => new(ResourcePaths.AboutBox, () =>
     {
         bool zh = GameManager.LanguageIsChinese();
         var kit = new RewardWidgetArt.Kit();
-        var root = new GameObject(AboutBoxName) { layer = 5 };
+        var root = new GameObject(AboutBoxName) { layer = UIBuild.UILayer };
         RectTransform rt = root.AddComponent<RectTransform>();
         UIPlace.Fill().ApplyTo(rt);
         Image dim = root.AddComponent<Image>();

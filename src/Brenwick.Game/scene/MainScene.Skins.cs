@@ -24,7 +24,7 @@ public static partial class MainScene
         m.WomanBodytexture_3 = [.. SkinTextures.WomanBody(2)];
         m.Rope = [SkinlManager.RopeMaterial];
         m.Ropetexture = [.. SkinTextures.Rope];
-        var cars = new Material[CarModels.Count];
+        var cars = new Material[TrackLayout.LevelTemplates];
         for (int i = 0; i < cars.Length; i++) cars[i] = CarModels.MaterialOf(i);
         m.Carmats = cars;
     }

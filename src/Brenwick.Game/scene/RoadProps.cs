@@ -12,10 +12,6 @@ namespace Brenwick;
 /// </summary>
 public static class RoadProps
 {
-    public const string SprintPath = "Brenwick/Prop/Sprint";
-    public const string BoxPath = "Brenwick/Prop/Box";
-    public const string MountPath = "Brenwick/Prop/Mount";
-
     public const string IdleState = "站立";
     public const string WalkState = "行走";
 

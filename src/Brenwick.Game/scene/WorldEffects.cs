@@ -9,11 +9,6 @@ namespace Brenwick;
 /// </summary>
 public static class WorldEffects
 {
-    public const string TipsGoldPath = "Brenwick/TipsGold";
-    public const string ShoePuffPath = "Brenwick/Effect/鞋子的气";
-    public const string ShoeCrackPath = "Brenwick/Effect/鞋子裂缝";
-    public const string BigShoePuffPath = "Brenwick/Effect/鞋子大气";
-
     /// <summary>The gold figure starts a little over the puller's head height once it has risen.</summary>
     public static readonly Vector3 GoldTextOffset = new(0f, 1.25f, 0f);
     private const float GoldTextSize = 0.45f;

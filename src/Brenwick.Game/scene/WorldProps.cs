@@ -10,10 +10,6 @@ namespace Brenwick;
 /// </summary>
 public static class WorldProps
 {
-    public const string AlarmClockPath = "Brenwick/闹钟";
-    public const string GiftPath = "Brenwick/礼物";
-    public const string WomanPath = "Brenwick/女人";
-
     // ---- alarm clock ----
     /// <summary>The clock floats at head height of the puller, who walks through its trigger.</summary>
     public const float ClockHeight = 1.45f;

@@ -10,7 +10,6 @@ namespace Brenwick;
 public static class PullerReadout
 {
     /// <summary>The z at which a puller reaches the goal.</summary>
-    public const float GoalZ = 100f;
 
     /// <summary>The player's puller on the live level, or null between levels.</summary>
     public static Transform? Puller

@@ -120,7 +120,7 @@ public sealed class SimulationRun
         if (gm.IsWin) return AttemptResult.Goal;
         if (!gm.IsFaill) return AttemptResult.TimeLimit;
         if (PullerReadout.BombBlasted) return AttemptResult.Bomb;
-        if (gm.TypeLevel == 1 && PullerReadout.EnemyZ is >= PullerReadout.GoalZ) return AttemptResult.Opponent;
+        if (gm.TypeLevel == 1 && PullerReadout.EnemyZ is >= TrackLayout.GoalZ) return AttemptResult.Opponent;
         return AttemptResult.Exhausted;
     }
 

@@ -33,8 +33,8 @@ public class LookTests
     private static HeadlessHost Start()
     {
         HeadlessHost host = LevelLoadingTests.StartAtLevel(1);
-        if (!World.Current.Resources.Contains(PlayerAni.TipsGoldPath))
-            World.Current.Resources.RegisterTemplate(PlayerAni.TipsGoldPath, () => new GameObject("TipsGold"));
+        if (!World.Current.Resources.Contains(ResourcePaths.TipsGold))
+            World.Current.Resources.RegisterTemplate(ResourcePaths.TipsGold, () => new GameObject("TipsGold"));
         return host;
     }
 
@@ -136,14 +136,14 @@ public class LookTests
         Assert.InRange(puller.Effects.Count, 3, 5);
         for (int i = 1; i < puller.Effects.Count; i++) Assert.NotEqual(puller.Effects[i - 1], puller.Effects[i]);
         PoolControl pool = PoolControl.Instance;
-        Assert.NotNull(pool.GetSubPool(PlayerAni.LeftSound));
-        Assert.NotNull(pool.GetSubPool(PlayerAni.RightSound));
-        Assert.Null(pool.GetSubPool(PlayerAni.LeftHeavySound));
-        Assert.NotNull(pool.GetSubPool(PlayerAni.TipsGoldPath));
+        Assert.NotNull(pool.GetSubPool(ResourcePaths.MoveLeft1));
+        Assert.NotNull(pool.GetSubPool(ResourcePaths.MoveRight1));
+        Assert.Null(pool.GetSubPool(ResourcePaths.MoveLeft2));
+        Assert.NotNull(pool.GetSubPool(ResourcePaths.TipsGold));
 
         puller.IsTurnRed = true;
         host.Step(PullerModels.PullStride);
-        Assert.NotNull(pool.GetSubPool(PlayerAni.LeftHeavySound));
+        Assert.NotNull(pool.GetSubPool(ResourcePaths.MoveLeft2));
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class LookTests
         man.MoveLeft();
         man.MoveRight();
         Assert.Empty(puller.Effects);
-        Assert.Null(PoolControl.Instance.GetSubPool(PlayerAni.LeftSound));
+        Assert.Null(PoolControl.Instance.GetSubPool(ResourcePaths.MoveLeft1));
     }
 
     [Theory]
@@ -207,8 +207,8 @@ public class LookTests
         man.Puller = new FakePuller();
         man.MoveLeft();
         Assert.Equal(3, PlayeData.GetGetWomanDegg());
-        Assert.Null(PoolControl.Instance.GetSubPool(PlayerAni.TipsGoldPath));
-        Assert.NotNull(PoolControl.Instance.GetSubPool(PlayerAni.LeftSound));
+        Assert.Null(PoolControl.Instance.GetSubPool(ResourcePaths.TipsGold));
+        Assert.NotNull(PoolControl.Instance.GetSubPool(ResourcePaths.MoveLeft1));
     }
 
     [Theory]

@@ -65,8 +65,8 @@ public class OpponentTests
 
         // It never tired out on the way: the only fail is its arrival, read as the simulator reads it.
         Assert.True(least >= 0.5f, $"progress fell to {least}");
-        Assert.True(PullerReadout.EnemyZ >= PullerReadout.GoalZ);
-        Assert.True(PullerReadout.Z < PullerReadout.GoalZ);
+        Assert.True(PullerReadout.EnemyZ >= TrackLayout.GoalZ);
+        Assert.True(PullerReadout.Z < TrackLayout.GoalZ);
         Assert.False(State.IsWin);
         Assert.Equal(0.5f, e.progress);
         Assert.Equal(record, State.LevelDistance);
@@ -313,8 +313,8 @@ public class OpponentTests
             host.Step(4);
             if (opponentPulls)
             {
-                Assert.True(PoolControl.Instance.GetSubPool(MainScene.MoveLeft1Path) is { Count: > 0 });
-                Assert.True(PoolControl.Instance.GetSubPool(PlayerManager.ShoePuffPath) is { Count: > 0 });
+                Assert.True(PoolControl.Instance.GetSubPool(ResourcePaths.MoveLeft1) is { Count: > 0 });
+                Assert.True(PoolControl.Instance.GetSubPool(ResourcePaths.ShoePuff) is { Count: > 0 });
             }
             return device.Count("createVibrator");
         }

@@ -194,7 +194,7 @@ public class PullerControllerTests
         f.Host.Hold();
         f.Host.Frame();
         // A control took the press (a button under the finger stays selected while it is held).
-        var button = new GameObject("Selected") { layer = 5 };
+        var button = new GameObject("Selected") { layer = UIBuild.UILayer };
         EventSystem.current.SetSelectedGameObject(button);
         f.Host.Step(1);
         f.Host.Release();

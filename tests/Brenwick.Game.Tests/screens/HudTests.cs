@@ -20,7 +20,7 @@ public class HudTests
         Assert.Same(Hud.icon[current], Hud.CurrentIcon!.sprite);
         Assert.Same(Hud.icon[next], Hud.NextIcon!.sprite);
         Assert.Equal(fill, Hud.ProgressImg!.fillAmount, 2);
-        Assert.Equal(GameManager.LevelTemplates, Hud.icon.Count);
+        Assert.Equal(TrackLayout.LevelTemplates, Hud.icon.Count);
     }
 
     [Fact]

@@ -301,9 +301,9 @@ public class SkinCatalogueTests
         (HeadlessHost host, SkinlManager s) = Start(() => PlayeData.SetLevel(20));
         using (host)
         {
-            Assert.Equal(CarModels.Count, s.Carmats.Length);
-            for (int i = 0; i < CarModels.Count; i++) Assert.Same(CarModels.MaterialOf(i), s.Carmats[i]);
-            Assert.Equal(CarModels.Count, s.Carmats.Distinct().Count());
+            Assert.Equal(TrackLayout.LevelTemplates, s.Carmats.Length);
+            for (int i = 0; i < TrackLayout.LevelTemplates; i++) Assert.Same(CarModels.MaterialOf(i), s.Carmats[i]);
+            Assert.Equal(TrackLayout.LevelTemplates, s.Carmats.Distinct().Count());
 
             // Level 20 pulls car (20 − 1) mod 17 = 2: every part of it is drawn with that material.
             GameObject car = LevelManager._instance?.PlayerCar ?? throw new Xunit.Sdk.XunitException("the level built no car");

@@ -26,7 +26,7 @@ public class FootstepEffectsTests
         lm.GoldNumber = 0f;
         Transform foot = Foot(new Vector3(0.3f, 0f, 12f));
 
-        GameObject tip = PoolControl.Instance.Spawn(WorldEffects.TipsGoldPath, foot, 0);
+        GameObject tip = PoolControl.Instance.Spawn(ResourcePaths.TipsGold, foot, 0);
         TipsGold tips = tip.GetComponent<TipsGold>()!;
         Assert.Equal(shown, tips.Text.text);
         Assert.Equal(gold, lm.GoldNumber, 4);
@@ -42,10 +42,10 @@ public class FootstepEffectsTests
         Assert.False(tip.activeSelf);
 
         // A second step reuses the returned figure and pays again.
-        GameObject again = PoolControl.Instance.Spawn(WorldEffects.TipsGoldPath, foot, 0);
+        GameObject again = PoolControl.Instance.Spawn(ResourcePaths.TipsGold, foot, 0);
         Assert.Same(tip, again);
         Assert.Equal(2 * gold, lm.GoldNumber, 4);
-        Assert.Equal(1, PoolControl.Instance.GetSubPool(WorldEffects.TipsGoldPath)!.Count);
+        Assert.Equal(1, PoolControl.Instance.GetSubPool(ResourcePaths.TipsGold)!.Count);
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public class FootstepEffectsTests
     {
         using HeadlessHost host = LevelLoadingTests.StartAtLevel(1);
         AudioManager._instance!.IsCloseAudio = soundOff;
-        GameObject step = PoolControl.Instance.Spawn(MainScene.MoveLeft1Path, Foot(new Vector3(0f, 0f, 5f)), 0);
+        GameObject step = PoolControl.Instance.Spawn(ResourcePaths.MoveLeft1, Foot(new Vector3(0f, 0f, 5f)), 0);
         MoveAudio audio = step.GetComponent<MoveAudio>()!;
         Assert.Same(step.GetComponent<AudioSource>(), audio.Move);
         Assert.Equal(!soundOff, audio.Move.isPlaying);
@@ -65,9 +65,9 @@ public class FootstepEffectsTests
     }
 
     [Theory]
-    [InlineData(WorldEffects.ShoePuffPath)]
-    [InlineData(WorldEffects.ShoeCrackPath)]
-    [InlineData(WorldEffects.BigShoePuffPath)]
+    [InlineData(ResourcePaths.ShoePuff)]
+    [InlineData(ResourcePaths.ShoeCrack)]
+    [InlineData(ResourcePaths.BigShoePuff)]
     public void A_foot_effect_lies_on_the_ground_under_the_tips_parent_plays_and_goes_back_after_two_seconds(string path)
     {
         using HeadlessHost host = LevelLoadingTests.StartAtLevel(1);

@@ -38,7 +38,7 @@ public sealed class TrackPropTests
         Assert.Single(first);
         Assert.Equal(TrackProps.Kind.Sprint, first[0].Kind);
         Assert.InRange(first[0].Z, 15f, 25f);
-        for (int i = 0; i < LevelTemplates.NormalCount; i++)
+        for (int i = 0; i < TrackLayout.LevelTemplates; i++)
             foreach (TrackProps.Placed p in TrackProps.On(i))
             {
                 Assert.InRange(p.Z, 5f, 95f);
