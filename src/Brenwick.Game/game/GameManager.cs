@@ -109,7 +109,7 @@ public class GameManager : Behaviour
         obj.transform.position = Vector3.zero;
         // The level's own manager builds its cars and props at its first frame; a template that does
         // not carry one gets it here, before anything looks for it.
-        if (obj.GetComponent<LevelManager>() is null) obj.AddComponent<LevelManager>();
+        if (obj.GetComponent<LevelManager>() == null) obj.AddComponent<LevelManager>();
         LevelObj = obj;
 
         if (CameraFollow._instance != null) CameraFollow._instance.SetStartPos();

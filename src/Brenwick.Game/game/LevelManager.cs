@@ -191,7 +191,7 @@ public class LevelManager : Behaviour
     private void TakeAnchors()
     {
         LevelAnchors? a = GetComponent<LevelAnchors>();
-        if (a is null) return;
+        if (a == null) return;
         if (Type == 0) Type = a.Type;
         if (ScenePos == null) ScenePos = a.ScenePos;
         if (CarPos == null) CarPos = a.CarPos;

@@ -107,7 +107,8 @@ public partial class EnemyManager : PullerCore, IOpponentDress
 
     private void TurnWheels()
     {
-        if (!IsMove || LevelManager._instance is not { } level) return;
+        LevelManager? level = LevelManager._instance;
+        if (!IsMove || level == null) return;
         List<Transform> wheels = level.EnemyWheel;
         for (int i = 0; i < wheels.Count; i++) wheels[i].Rotate(Vector3.right * WheelSpeed);
     }

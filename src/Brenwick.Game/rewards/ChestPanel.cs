@@ -71,7 +71,7 @@ public abstract class ChestPanel : Behaviour
         if (listVec.Length != 3) RecordPlaces();
         _action = action;
         show();
-        _delog?.SetActive(false);
+        if (_delog != null) _delog.SetActive(false);
         _ButtonVideo3.interactable = true;
 
         ChestGrid.ShuffleButtons(ref mTuiJianEnterNum, ref mTuiJianEnterTemp, listVec, _ButtonBack, _ButtonVideo1, _ButtonVideo3);

@@ -59,7 +59,7 @@ public class NewRewardBox : ChestPanel
             });
             if (OpenNum <= 0) ShowMarkers(true);
         }
-        else if (Marker(chest) is { activeSelf: true })
+        else if (MarkerShown(chest))
         {
             hub.showVideo(() =>
             {
@@ -81,7 +81,8 @@ public class NewRewardBox : ChestPanel
             afterPay?.Invoke();
         });
         ChestGrid.ShowOpen(t, _OpenSprite, amount);
-        Marker(chest)?.SetActive(false);
+        GameObject? marker = Marker(chest);
+        if (marker != null) marker.SetActive(false);
         chest.interactable = false;
     }
 
@@ -91,6 +92,12 @@ public class NewRewardBox : ChestPanel
     }
 
     private static GameObject? Marker(Button chest) => chest.transform.childCount > 2 ? chest.transform.GetChild(2).gameObject : null;
+
+    private static bool MarkerShown(Button chest)
+    {
+        GameObject? marker = Marker(chest);
+        return marker != null && marker.activeSelf;
+    }
 
     /// <summary>Shows (on still closed chests) or hides every video marker.</summary>
     private void ShowMarkers(bool show)
@@ -115,7 +122,7 @@ public class NewRewardBox : ChestPanel
         }
         else
         {
-            _TextNum?.gameObject.SetActive(false);
+            if (_TextNum != null) _TextNum.gameObject.SetActive(false);
             _ButtonBack.gameObject.SetActive(false);
             _ButtonVideo1.gameObject.SetActive(false);
             _ButtonVideo3.gameObject.SetActive(false);
@@ -127,7 +134,7 @@ public class NewRewardBox : ChestPanel
     {
         button.gameObject.SetActive(false);
         yield return new WaitForSeconds(0.7f);
-        _TextNum?.gameObject.SetActive(true);
+        if (_TextNum != null) _TextNum.gameObject.SetActive(true);
         button.gameObject.SetActive(true);
     }
 

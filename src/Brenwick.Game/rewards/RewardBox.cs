@@ -45,7 +45,7 @@ public class RewardBox : ChestPanel
 
     public override void VisibleButton(bool _visible)
     {
-        _TextNum?.gameObject.SetActive(_visible);
+        if (_TextNum != null) _TextNum.gameObject.SetActive(_visible);
         _ButtonBack.gameObject.SetActive(_visible);
         _ButtonVideo1.gameObject.SetActive(_visible);
         _ButtonVideo3.gameObject.SetActive(_visible);

@@ -63,7 +63,8 @@ public static partial class MainScene
         // Widgets that belong to the main menu hang from it, so they show and hide with it.
         Transform menu = parts.UI.MainPanel != null ? parts.UI.MainPanel.transform : canvas;
 
-        PlanManager? hub = GameObject.Find(HubObjectName)?.GetComponent<PlanManager>();
+        GameObject? hubObject = GameObject.Find(HubObjectName);
+        PlanManager? hub = hubObject != null ? hubObject.GetComponent<PlanManager>() : null;
         if (hub != null)
         {
             hub.AdType = RewardTuning.AdType;
@@ -86,7 +87,8 @@ public static partial class MainScene
         BuildAboutTapArea(menu, parts.Canvas, zh);
         // The menu's challenge pop-up and landing cover stay over the widgets added to the menu here, so
         // neither the online gift nor the title's tap area shows through them or takes their presses.
-        if (menu.GetComponent<MainPanel>() is MainPanel mainPanel)
+        MainPanel? mainPanel = menu.GetComponent<MainPanel>();
+        if (mainPanel != null)
         {
             if (mainPanel.Challenge != null) mainPanel.Challenge.transform.SetAsLastSibling();
             if (mainPanel.Landing != null) mainPanel.Landing.transform.SetAsLastSibling();

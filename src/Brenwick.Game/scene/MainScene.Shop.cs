@@ -129,8 +129,16 @@ public static partial class MainScene
         Sprite card = SpriteFactory.RoundedRect(150, 222, 30f, new ShapeStyle { fill = ShopCard, fillBottom = ShopCardDeep, lipHeight = 8f, outlineWidth = 4f, outline = Palette.Ink, shadowSize = 6f, shadowOffset = 3f }, "Shop Card");
         Button buy = ShopButton(strip, ShopBuyButtonName, -ShopButtonWidth * 0.5f - 20f, ShopBuyGreen, coin, zh ? "购买" : "BUY");
         Button video = ShopButton(strip, ShopVideoBuyButtonName, ShopButtonWidth * 0.5f + 20f, ShopVideoBlue, PropIcons.Video(), zh ? "免费获取" : "FREE");
-        buy.onClick.AddListener(() => shop.CurrentProp()?.OnBuy());
-        video.onClick.AddListener(() => shop.CurrentProp()?.OnAdsBuy());
+        buy.onClick.AddListener(() =>
+        {
+            ShopProp? prop = shop.CurrentProp();
+            if (prop != null) prop.OnBuy();
+        });
+        video.onClick.AddListener(() =>
+        {
+            ShopProp? prop = shop.CurrentProp();
+            if (prop != null) prop.OnAdsBuy();
+        });
 
         for (int k = 0; k < SkinlManager.Kinds; k++)
         {
