@@ -14,15 +14,11 @@ public class CameraFollowTests
 
     private static Transform Puller() => LevelManager._instance!.Plyer!.transform;
 
-    private static Vector3 Expected(Transform puller, Vector3 pos)
-    {
-        Vector3 p = puller.position + Vector3.up * pos.y - Vector3.forward * pos.z;
-        p.x = pos.x;
-        return p;
-    }
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
-        => Assert.True((expected - actual).magnitude <= tolerance, $"expected {expected}, got {actual}");
+    // Poses sampled from the camera rig as it is tuned (world units and degrees); a change to its offsets,
+    // easing or timing shows here as a different number.
+    private const float Tol = 1e-3f;
+    private static readonly Vector3 StartCamera = new(4f, 2.38f, 5f);
+    private static readonly Vector3 StartAngles = new(13.59f, -147.57f, 0f);
 
     [Fact]
     public void The_camera_is_rigidly_offset_from_the_puller_at_the_start_pose()
@@ -31,15 +27,15 @@ public class CameraFollowTests
         using HeadlessHost _ = host;
         Transform puller = Puller();
         Assert.Same(puller, cam.follow);
-        Near(CameraFollow.StartPos, cam.Pos);
-        Near(Expected(puller, CameraFollow.StartPos), cam.transform.position);
-        Near(CameraFollow.StartAng, cam.transform.localEulerAngles.Normalized180());
+        Near(Vector3.zero, puller.position, Tol);
+        Near(new Vector3(4f, 2.38f, -5f), cam.Pos, Tol);
+        Near(StartCamera, cam.transform.position, Tol);
+        Near(StartAngles, cam.transform.localEulerAngles.Normalized180(), Tol);
 
         // No easing of the follow: a moved puller is matched exactly at the next frame, x apart.
         puller.position += new Vector3(0.7f, 0.3f, 12f);
         host.Frame();
-        Near(Expected(puller, CameraFollow.StartPos), cam.transform.position);
-        Assert.Equal(CameraFollow.StartPos.x, cam.transform.position.x, 4);
+        Near(new Vector3(4f, 2.68f, 17f), cam.transform.position, Tol);
     }
 
     [Fact]
@@ -57,44 +53,59 @@ public class CameraFollowTests
         Assert.NotSame(oldPuller, fresh);
         host.Frame();
         Assert.Same(fresh, cam.follow);
-        Near(before, cam.transform.position);
+        Near(before, cam.transform.position, Tol);
+        Near(new Vector3(4f, 2.38f, 45f), before, Tol);
 
         host.Frame();
-        Near(Expected(fresh, CameraFollow.StartPos), cam.transform.position);
+        Near(Vector3.zero, fresh.position, Tol);
+        Near(StartCamera, cam.transform.position, Tol);
     }
 
-    public static TheoryData<string, Vector3, Vector3> Poses => new()
+    /// <summary>
+    /// Each pose: its offset and angles 0.3 s after it was asked for from the start pose, the camera's world
+    /// position one frame after the puller then moved 3 forward, and the offset, angles and world position it settles at.
+    /// </summary>
+    public static TheoryData<string, Vector3, Vector3, Vector3, Vector3, Vector3, Vector3> Poses => new()
     {
-        { nameof(CameraFollow.WinPos), CameraFollow.WinPose, CameraFollow.WinAng },
-        { nameof(CameraFollow.FailPos), CameraFollow.FailPose, CameraFollow.FailAng },
-        { nameof(CameraFollow.ShopPos), CameraFollow.ShopPose, CameraFollow.StartAng },
+        {
+            nameof(CameraFollow.WinPos),
+            new(2.9277778f, 2.3911114f, -0.55555534f), new(17.262001f, -82.15229f, 0f), new(2.880785f, 2.3915982f, 3.3607674f),
+            new(2.07f, 2.4f, 3f), new(20.79f, -19.3f, 0f), new(2.07f, 2.4f, 0f)
+        },
+        {
+            nameof(CameraFollow.FailPos),
+            new(2.561111f, 2.1133332f, -4.2166667f), new(20.633102f, -148.2993f, 0f), new(2.4980483f, 2.101646f, 7.182335f),
+            new(1.41f, 1.9f, -3.59f), new(27.4f, -149f, 0f), new(1.41f, 1.9f, 6.59f)
+        },
+        {
+            nameof(CameraFollow.ShopPos),
+            new(3.222222f, 1.6466666f, -4.4722223f), new(13.59f, -147.57f, 0f), new(3.1881342f, 1.6145266f, 7.449091f),
+            new(2.6f, 1.06f, -4.05f), new(13.59f, -147.57f, 0f), new(2.6f, 1.06f, 7.05f)
+        },
     };
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void A_pose_eases_from_where_the_camera_is_to_its_target_while_following(string pose, Vector3 pos, Vector3 ang)
+    public void A_pose_eases_from_where_the_camera_is_to_its_target_while_following(
+        string pose, Vector3 midPos, Vector3 midAng, Vector3 movedCamera, Vector3 pos, Vector3 ang, Vector3 endCamera)
     {
         (HeadlessHost host, CameraFollow cam) = Start();
         using HeadlessHost _ = host;
         Transform puller = Puller();
-        Vector3 fromPos = cam.Pos, fromAng = cam.Ang;
         typeof(CameraFollow).GetMethod(pose)!.Invoke(cam, null);
-        double t0 = Time.time;
         host.Step(0.3);
-        float elapsed = (float)(Time.time - t0);
-        Near(Vector3.LerpUnclamped(fromPos, pos, Easing.Evaluate(Tween.DefaultEase, elapsed / CameraFollow.PosSeconds)), cam.Pos, 1e-3f);
-        Near(Vector3.LerpUnclamped(fromAng, ang, Easing.Evaluate(Tween.DefaultEase, elapsed / CameraFollow.AngSeconds)), cam.Ang, 1e-3f);
-        Assert.Equal(Ease.OutQuad, Tween.DefaultEase);
+        Near(midPos, cam.Pos, Tol);
+        Near(midAng, cam.Ang, Tol);
 
         // Still following while the pose changes: the puller moves, the camera keeps its offset.
         puller.position += new Vector3(0f, 0f, 3f);
         host.Frame();
-        Near(Expected(puller, cam.Pos), cam.transform.position);
+        Near(movedCamera, cam.transform.position, Tol);
 
         host.Step(1.0);
-        Near(pos, cam.Pos);
-        Near(ang, cam.Ang);
-        Near(Expected(puller, pos), cam.transform.position);
+        Near(pos, cam.Pos, Tol);
+        Near(ang, cam.Ang, Tol);
+        Near(endCamera, cam.transform.position, Tol);
         Near(ang, cam.transform.localEulerAngles.Normalized180(), 1e-2f);
     }
 
@@ -107,14 +118,14 @@ public class CameraFollowTests
         host.Step(0.4);
         cam.CloseShopPos();
         host.Step(1.0);
-        Near(CameraFollow.StartPos, cam.Pos);
+        Near(CameraFollow.StartPos, cam.Pos, Tol);
 
         cam.FailPos();
         host.Step(0.3);
         GameManager._instance!.LoadLvel(false);
         host.Step(1.0);
-        Near(CameraFollow.StartPos, cam.Pos);
-        Near(CameraFollow.StartAng, cam.Ang);
+        Near(CameraFollow.StartPos, cam.Pos, Tol);
+        Near(CameraFollow.StartAng, cam.Ang, Tol);
     }
 
     [Fact]
@@ -163,7 +174,7 @@ public class CameraFollowTests
 
         cam.FailPos();
         host.Step(1.2);
-        Near(CameraFollow.ChallengeFailPose, cam.Pos);
+        Near(new Vector3(5.13f, 1.9f, -3.59f), cam.Pos, Tol);
     }
 }
 

@@ -36,9 +36,6 @@ public sealed class RopeSolverTests
         return (sp, () => sp.Chain, i => sp.Particles[i].pos);
     }
 
-    private static void Near(Vector3 expected, Vector3 actual)
-        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} is not at {expected}");
-
     [Theory]
     [MemberData(nameof(Solvers))]
     public void A_single_particle_chain_is_pinned_and_its_link_follows_the_object_exactly(string kind)
