@@ -108,7 +108,7 @@ public sealed class TestPanelTests
         Assert.Contains("未弹出过分享", log.Lines);
     }
 
-    /// <summary>The features other panels own: each opens when its panel is in the scene, and the panel logs what it reads first.</summary>
+    /// <summary>The features other panels own: the main scene has each panel, the command opens it, and the panel logs what it reads first.</summary>
     [Theory]
     [InlineData(Test.SignIn, "今日")]
     [InlineData(Test.Wheel, "转盘")]
@@ -132,7 +132,7 @@ public sealed class TestPanelTests
         game.Frame();
 
         Assert.False(WidgetGame.Shown(MainScene.TestPanelName));
-        if (feature == null) return; // that panel is not part of this scene
+        Assert.True(feature != null, $"the main scene has no panel for '{command}'");
         Assert.True(feature.gameObject.activeInHierarchy);
         if (logged is not null) Assert.Contains(log.Lines, l => l.Contains(logged));
     }

@@ -58,6 +58,26 @@ public class RankBoardTests
         Assert.Equal(2, PlayeData.GetLevel());
     }
 
+    /// <summary>The fall is drawn from 8 to 12 places, both ends included: over many seeded draws each of the five occurs, and nothing else.</summary>
+    [Fact]
+    public void The_rank_falls_by_each_of_8_to_12_places_and_by_nothing_else()
+    {
+        using var game = new RunScreensGame();
+        game.Play();
+        game.WinRun();
+        game.Host.Click(MainScene.WinNextButtonName);
+        Assert.True(game.Host.StepUntil(() => Rank.CloseBut!.activeSelf, 4), "the close button never showed");
+
+        var falls = new SortedSet<int>();
+        for (int draw = 0; draw < 100; draw++)
+        {
+            int before = PlayeData.GetCurRank();
+            Rank.BtnEvent_DebugUp();
+            falls.Add(before - PlayeData.GetCurRank());
+        }
+        Assert.Equal([8, 9, 10, 11, 12], falls);
+    }
+
     [Fact]
     public void Later_showings_reuse_the_rows_and_keep_falling()
     {
