@@ -1,6 +1,6 @@
 using Brenwick.Engine;
 
-namespace Brenwick.Game.Tests.physics;
+namespace Brenwick.Game.Tests.Physics;
 
 /// <summary>A bare world on a manual clock for the motion components, made current for one test.</summary>
 internal sealed class MotionWorld : IDisposable

@@ -1,7 +1,7 @@
 using Brenwick.Engine;
-using Brenwick.Game.Tests.game;
+using Brenwick.Game.Tests.Game;
 
-namespace Brenwick.Game.Tests.pulling;
+namespace Brenwick.Game.Tests.Pulling;
 
 public class CarBombTests
 {

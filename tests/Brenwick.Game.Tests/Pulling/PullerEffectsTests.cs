@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brenwick.Engine;
-using static Brenwick.Game.Tests.pulling.PullerFixture;
+using static Brenwick.Game.Tests.Pulling.PullerFixture;
 
-namespace Brenwick.Game.Tests.pulling;
+namespace Brenwick.Game.Tests.Pulling;
 
 public class PullerEffectsTests
 {

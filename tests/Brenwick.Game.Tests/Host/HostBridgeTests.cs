@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Brenwick.Engine;
 
-namespace Brenwick.Game.Tests.host;
+namespace Brenwick.Game.Tests.Host;
 
 /// <summary>The bridge as the game uses it: the main scene on a headless host whose answers a test sets.</summary>
 public sealed class HostBridgeTests : IDisposable

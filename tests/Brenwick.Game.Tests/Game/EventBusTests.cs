@@ -1,4 +1,4 @@
-namespace Brenwick.Game.Tests.game;
+namespace Brenwick.Game.Tests.Game;
 
 public class EventBusTests : IDisposable
 {

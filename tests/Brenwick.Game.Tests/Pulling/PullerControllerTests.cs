@@ -1,7 +1,7 @@
 using Brenwick.Engine;
-using static Brenwick.Game.Tests.pulling.PullerFixture;
+using static Brenwick.Game.Tests.Pulling.PullerFixture;
 
-namespace Brenwick.Game.Tests.pulling;
+namespace Brenwick.Game.Tests.Pulling;
 
 public class PullerControllerTests
 {

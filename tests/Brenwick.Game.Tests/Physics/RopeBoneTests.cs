@@ -2,7 +2,7 @@ using AutoCharacter;
 using Brenwick.Engine;
 using PhysicsLab;
 
-namespace Brenwick.Game.Tests.physics;
+namespace Brenwick.Game.Tests.Physics;
 
 public sealed class RopeBoneTests
 {

@@ -1,7 +1,7 @@
 using Brenwick.Engine;
-using Brenwick.Game.Tests.game;
+using Brenwick.Game.Tests.Game;
 
-namespace Brenwick.Game.Tests.world;
+namespace Brenwick.Game.Tests.Props;
 
 public class RecordBreakingTests
 {

@@ -1,6 +1,6 @@
 using Brenwick.Engine;
 
-namespace Brenwick.Game.Tests.pulling;
+namespace Brenwick.Game.Tests.Pulling;
 
 /// <summary>
 /// The real main scene with a level loaded and, once <see cref="Play"/> runs, a run under way, as the menu's play button starts it.

@@ -2,7 +2,7 @@ using AutoCharacter;
 using Brenwick.Engine;
 using PhysicsLab;
 
-namespace Brenwick.Game.Tests.physics;
+namespace Brenwick.Game.Tests.Physics;
 
 /// <summary>The main scene's dangling hair, balloons and bunting are for the eye only: a run plays the same without them.</summary>
 public sealed class DanglingSceneTests

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brenwick.Engine;
 
-namespace Brenwick.Game.Tests.pulling;
+namespace Brenwick.Game.Tests.Pulling;
 
 public class DistanceTextTests
 {

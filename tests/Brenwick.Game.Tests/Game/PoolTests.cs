@@ -1,6 +1,6 @@
 using Brenwick.Engine;
 
-namespace Brenwick.Game.Tests.game;
+namespace Brenwick.Game.Tests.Game;
 
 public class PoolTests
 {

@@ -1,7 +1,7 @@
 using Brenwick.Engine;
 using Brenwick.Game.Tests.Rewards;
 
-namespace Brenwick.Game.Tests.host;
+namespace Brenwick.Game.Tests.Host;
 
 /// <summary>The game's reward glue: what each feature's actions pay into the saved gold and log.</summary>
 public sealed class AdsMangerTests

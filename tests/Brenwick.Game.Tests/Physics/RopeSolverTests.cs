@@ -2,7 +2,7 @@ using Brenwick.Engine;
 using PhysicsLab;
 using ChainParticle = PhysicsLab.Particle;
 
-namespace Brenwick.Game.Tests.physics;
+namespace Brenwick.Game.Tests.Physics;
 
 public sealed class RopeSolverTests
 {

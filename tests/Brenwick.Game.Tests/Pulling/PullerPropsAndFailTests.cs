@@ -1,8 +1,8 @@
 using Brenwick.Engine;
-using static Brenwick.Game.Tests.pulling.PullerFixture;
-using static Brenwick.Game.Tests.pulling.PullerControllerTests;
+using static Brenwick.Game.Tests.Pulling.PullerFixture;
+using static Brenwick.Game.Tests.Pulling.PullerControllerTests;
 
-namespace Brenwick.Game.Tests.pulling;
+namespace Brenwick.Game.Tests.Pulling;
 
 public class PullerPropsAndFailTests
 {
