@@ -6,8 +6,9 @@ namespace Brenwick;
 /// The game's own icon (window, taskbar, packages): the puller's head with the rope in its teeth, dragging
 /// the red toy car over the orange track under a blue sky, on a rounded tile. Drawn from signed-distance
 /// shapes laid out on a 128-unit square and painted at each size directly, so every size is sharp; below
-/// 48 pixels the small details (brow, teeth, sweat, rope twist, track line) are left out and the outlines
-/// stay at least about a pixel wide, so the picture still reads at 16 and 32 pixels.
+/// 48 pixels the small details (brows, eye glints, sweat, the teeth's gap, the rope's twist, the track's
+/// line) are left out, the eyes, rope and teeth grow a little, and the outlines stay at least about a
+/// pixel wide, so the picture still reads at 16 and 32 pixels.
 /// </summary>
 public static class GameIcon
 {
