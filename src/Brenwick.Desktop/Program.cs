@@ -1,10 +1,19 @@
 using Brenwick.Desktop.App;
 using Brenwick.Desktop.Cli;
 
-var (options, exitCode) = ShellCommandLine.Parse(args, Console.Out, Console.Error);
+// What parsing prints is held until the console is settled: on Windows the commands that print first
+// attach to the terminal they were started from (the release executable is a GUI program).
+var parsedOut = new StringWriter();
+var parsedError = new StringWriter();
+var (options, exitCode) = ShellCommandLine.Parse(args, parsedOut, parsedError);
+if (ParentConsole.Wanted(options)) ParentConsole.AttachIfWindows();
+Console.Out.Write(parsedOut.ToString());
+Console.Error.Write(parsedError.ToString());
 if (options is null) return exitCode;
 // The data command works on the saved data alone and never opens a window.
 if (options.Command == "data") return DataCommand.Run(options, Console.Out, Console.Error);
 // The simulator plays the real scene headless.
 if (options.Command == "simulate") return SimulateCommand.Run(options, Console.Out, Console.Error);
+// The icon files for the packages; no window either.
+if (options.Command == "icon") return IconCommand.Run(options, Console.Out, Console.Error);
 return DesktopApp.Run(options, GameShell.Setup(options));

@@ -72,6 +72,7 @@ public static class DesktopApp
                 Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
                 return ExitNoWindow;
             }
+            Icons.WindowIcon.Set();
         }
         else
         {

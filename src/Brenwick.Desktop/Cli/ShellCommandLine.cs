@@ -6,7 +6,7 @@ using System.CommandLine.Parsing;
 namespace Brenwick.Desktop.Cli;
 
 /// <summary>
-/// The shell's command line: <c>play</c> (the default), <c>screenshot</c>, <c>data</c> and <c>simulate</c>, with the global options
+/// The shell's command line: <c>play</c> (the default), <c>screenshot</c>, <c>data</c>, <c>simulate</c> and <c>icon</c>, with the global options
 /// <c>--data-dir</c>, <c>--lang</c> and <c>--ads</c>. Parsing never exits the process and never throws on
 /// bad input; it answers the options to run with, or an exit code when there is nothing to run.
 /// </summary>
@@ -171,6 +171,17 @@ public static class ShellCommandLine
                 return ExitOk;
             });
             Root.Add(data);
+
+            var iconOut = new Option<string>("--out")
+            {
+                Description = "Folder the icon files are written into (made if missing)",
+                HelpName = "DIR",
+                Required = true,
+            };
+            iconOut.AcceptLegalFilePathsOnly();
+            var icon = new Command("icon", "Write the game's icon into a folder: a PNG of every size, a Windows .ico and a macOS .icns; opens no window") { iconOut };
+            icon.SetAction(r => Choose(r, "icon", 0, r.GetValue(iconOut)));
+            Root.Add(icon);
 
             var levels = new Option<int>("--levels")
             {

@@ -14,9 +14,9 @@ public enum AdsMode
 }
 
 /// <summary>What the command line asked for.</summary>
-/// <param name="Command">"play", "screenshot", "data" or "simulate".</param>
+/// <param name="Command">"play", "screenshot", "data", "simulate" or "icon".</param>
 /// <param name="Frames">Frames to run before the screenshot.</param>
-/// <param name="OutFile">Where the screenshot PNG goes.</param>
+/// <param name="OutFile">Where the screenshot PNG goes; for "icon", the folder of the icon files.</param>
 /// <param name="DataDir">Folder of saved data and the analytics log.</param>
 /// <param name="Language">"zh", "en", or null for the system language.</param>
 /// <param name="Ads">How videos are answered.</param>

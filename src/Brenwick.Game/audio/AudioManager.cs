@@ -34,6 +34,11 @@ public sealed class AudioManager : Behaviour
     public AudioSource CountDownOne = null!;
     public AudioSource DrinksAudio = null!;
 
+    /// <summary>The grunts' variants, played in turn by the two start sources (empty: the source's own clip).</summary>
+    public AudioClip[] MaleStartVariants = [];
+    public AudioClip[] WomanStartVariants = [];
+    private int _nextGrunt;
+
     /// <summary>True silences every sound; false (the default) is sound on.</summary>
     public bool IsCloseAudio;
 
@@ -90,9 +95,16 @@ public sealed class AudioManager : Behaviour
 
     public void PantClick() => PlayFromStart(Pant);
 
-    public void MaleStartClick() => PlayFromStart(MaleStart);
+    public void MaleStartClick() => PlayGrunt(MaleStart, MaleStartVariants);
 
-    public void WomanStartClick() => PlayFromStart(WomanStart);
+    public void WomanStartClick() => PlayGrunt(WomanStart, WomanStartVariants);
+
+    private void PlayGrunt(AudioSource source, AudioClip[] variants)
+    {
+        if (IsCloseAudio) return;
+        if (variants.Length > 0) source.clip = variants[_nextGrunt++ % variants.Length];
+        source.Play();
+    }
 
     public void WarningClick() => PlayFromStart(Warning);
 

@@ -11,8 +11,9 @@ namespace Brenwick;
 public static class GameSounds
 {
     private static AudioClip? _button, _gameWin, _gamePlay, _fail, _background, _getProp, _getGold, _celebrate,
-        _moveStop1, _moveStop2, _pant, _maleStart, _womanStart, _warning, _breach, _bomb, _rank, _record,
-        _countDown, _countDownOne, _drinks, _moveLeft1, _moveRight1, _moveLeft2, _moveRight2;
+        _moveStop1, _moveStop2, _pant, _warning, _breach, _bomb, _rank, _record,
+        _countDown, _countDownOne, _drinks;
+    private static AudioClip[]? _maleStarts, _womanStarts, _moveLeft1, _moveRight1, _moveLeft2, _moveRight2;
 
     public static AudioClip ButAudio => _button ??= MakeButton();
     public static AudioClip GameWinAudio => _gameWin ??= MakeWin();
@@ -25,8 +26,12 @@ public static class GameSounds
     public static AudioClip MoveStop_1 => _moveStop1 ??= MakeLetGo();
     public static AudioClip MoveStop_2 => _moveStop2 ??= MakeTiredLetGo();
     public static AudioClip Pant => _pant ??= MakePant();
-    public static AudioClip MaleStart => _maleStart ??= MakeHup("MaleStart", MaleUh, 150f, 118f, 1);
-    public static AudioClip WomanStart => _womanStart ??= MakeHup("WomanStart", FemaleUh, 300f, 245f, 2);
+    public static AudioClip MaleStart => MaleStarts[0];
+    public static AudioClip WomanStart => WomanStarts[0];
+
+    /// <summary>The pull grunts, played in turn so a run of presses never sounds like one repeated vowel.</summary>
+    public static AudioClip[] MaleStarts => _maleStarts ??= Hups("MaleStart", MaleUh, 150f, 118f, 1);
+    public static AudioClip[] WomanStarts => _womanStarts ??= Hups("WomanStart", FemaleUh, 300f, 245f, 2);
     public static AudioClip Warning => _warning ??= MakeWarning();
     public static AudioClip Breach => _breach ??= MakeBreach();
     public static AudioClip BombAudio => _bomb ??= MakeExplosion();
@@ -38,21 +43,30 @@ public static class GameSounds
 
     // Footsteps of the pooled sound objects: a fresh step on either foot, and the heavier dragging step of a
     // puller flushed red with fatigue.
-    public static AudioClip MoveLeft_1 => _moveLeft1 ??= MakeStep("MoveLeft_1", 1f, false, 11);
-    public static AudioClip MoveRight_1 => _moveRight1 ??= MakeStep("MoveRight_1", 1.09f, false, 12);
-    public static AudioClip MoveLeft_2 => _moveLeft2 ??= MakeStep("MoveLeft_2", 0.86f, true, 13);
-    public static AudioClip MoveRight_2 => _moveRight2 ??= MakeStep("MoveRight_2", 0.93f, true, 14);
+    public static AudioClip MoveLeft_1 => MoveLeft1Steps[0];
+    public static AudioClip MoveRight_1 => MoveRight1Steps[0];
+    public static AudioClip MoveLeft_2 => MoveLeft2Steps[0];
+    public static AudioClip MoveRight_2 => MoveRight2Steps[0];
+
+    /// <summary>Each footstep in a few variants (the first is the named clip), played in turn.</summary>
+    public static AudioClip[] MoveLeft1Steps => _moveLeft1 ??= Steps("MoveLeft_1", 1f, false, 11);
+    public static AudioClip[] MoveRight1Steps => _moveRight1 ??= Steps("MoveRight_1", 1.09f, false, 12);
+    public static AudioClip[] MoveLeft2Steps => _moveLeft2 ??= Steps("MoveLeft_2", 0.86f, true, 13);
+    public static AudioClip[] MoveRight2Steps => _moveRight2 ??= Steps("MoveRight_2", 0.93f, true, 14);
+
+    /// <summary>How many variants each footstep and each grunt has.</summary>
+    public const int Variants = 3;
 
     /// <summary>Every clip with its name, for checks that look at them all.</summary>
     public static IEnumerable<AudioClip> All()
     {
         yield return ButAudio; yield return GameWinAudio; yield return GamePlayAudio; yield return FailAudio;
         yield return BgAudio; yield return GetPropAudio; yield return GetGoldAudio; yield return CelebrateAudio;
-        yield return MoveStop_1; yield return MoveStop_2; yield return Pant; yield return MaleStart;
-        yield return WomanStart; yield return Warning; yield return Breach; yield return BombAudio;
+        yield return MoveStop_1; yield return MoveStop_2; yield return Pant; yield return Warning; yield return Breach; yield return BombAudio;
         yield return RankAudio; yield return RecordBreakingAudio; yield return CountDown; yield return CountDownOne;
-        yield return DrinksAudio; yield return MoveLeft_1; yield return MoveRight_1; yield return MoveLeft_2;
-        yield return MoveRight_2;
+        yield return DrinksAudio;
+        foreach (AudioClip[] set in new[] { MaleStarts, WomanStarts, MoveLeft1Steps, MoveRight1Steps, MoveLeft2Steps, MoveRight2Steps })
+            foreach (AudioClip c in set) yield return c;
     }
 
     /// <summary>The clips that repeat: the background tune and the bomb's last-seconds ticking.</summary>
@@ -191,13 +205,33 @@ public static class GameSounds
         return Finish(b, "Pant", 0.4f);
     }
 
-    // The effort of a pull: "hup!" — a breathy onset, a short voiced vowel falling in pitch, a closed-lip pop.
-    private static AudioClip MakeHup(string name, Formant[] vowel, float fromPitch, float toPitch, int seed)
+    // The grunt variants: each a little higher or lower, longer or shorter, and with its own pitch movement
+    // (a fall, a rise then fall, a flatter push), so repeated presses sound like one person straining.
+    private static AudioClip[] Hups(string name, Formant[] vowel, float fromPitch, float toPitch, int seed)
     {
+        (float Pitch, float Lift, float Length)[] shapes = [(1f, 1f, 1f), (1.06f, 1.08f, 0.88f), (0.95f, 0.96f, 1.12f)];
+        var clips = new AudioClip[Variants];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            (float pitch, float lift, float length) = shapes[i];
+            clips[i] = MakeHup(i == 0 ? name : $"{name}.{i + 1}", vowel, fromPitch * pitch, fromPitch * pitch * lift,
+                toPitch * pitch, 0.17f * length, seed + 40 * i);
+        }
+        return clips;
+    }
+
+    // The effort of a pull: "hup!" — a breathy onset, a short voiced vowel whose pitch moves up to a peak and
+    // falls, a closed-lip pop.
+    private static AudioClip MakeHup(string name, Formant[] vowel, float fromPitch, float peakPitch, float toPitch, float length, int seed)
+    {
+        float rise = length * 0.3f;
+        var onset = new Envelope(0.015f, 0f, 1f, 0.012f);
+        var body = new Envelope(0.004f, 0.09f, 0.55f, 0.03f);
         ToneBuilder b = New(seed)
             .Breath(vowel, 0.06f, 0.2f, 0f, new Envelope(0.015f, 0.02f, 0.8f, 0.03f), brightness: 1.3f)
-            .Voice(vowel, fromPitch, toPitch, 0.17f, 0.55f, 0.035f, new Envelope(0.015f, 0.09f, 0.55f, 0.03f))
-            .Noise(0.014f, 0.07f, 0.235f, Envelope.Pluck(0.012f), smoothing: 0.5f);
+            .Voice(vowel, fromPitch, peakPitch, rise + 0.012f, 0.55f, 0.035f, onset)
+            .Voice(vowel, peakPitch, toPitch, length - rise, 0.55f, 0.035f + rise, body)
+            .Noise(0.014f, 0.07f, 0.065f + length, Envelope.Pluck(0.012f), smoothing: 0.5f);
         return Finish(b, name);
     }
 
@@ -227,15 +261,23 @@ public static class GameSounds
         return Finish(b, "Breach");
     }
 
-    // The car bomb: a crack, a deep falling boom and a long rumble.
+    // The car bomb, the loudest sound of the game: a sharp crack, a blast with body through the middle of the
+    // range (so it carries on small speakers), a deep falling boom, debris rattling down and a long rumble,
+    // driven into a soft limit so it stays dense for its whole first second.
     private static AudioClip MakeExplosion()
     {
         ToneBuilder b = New(19)
             .Noise(0.06f, 1f, 0f, Envelope.Pluck(0.055f), smoothing: 0.15f)
+            .NoiseBand(700f, 900f, 0.7f, 1.3f, 0.004f, new Envelope(0.003f, 0.35f, 0.35f, 0.3f))
+            .NoiseBand(1500f, 1400f, 0.35f, 0.7f, 0.004f, Envelope.Pluck(0.33f))
             .Sweep(Waveform.Sine, 120f, 32f, 0.9f, 1f, 0f, new Envelope(0.004f, 0.5f, 0.3f, 0.35f))
+            .Sweep(Waveform.Triangle, 240f, 90f, 0.6f, 0.5f, 0f, new Envelope(0.004f, 0.3f, 0.3f, 0.25f))
             .Noise(1.3f, 1.6f, 0.005f, new Envelope(0.01f, 0.5f, 0.35f, 0.75f), smoothing: 0.97f)
             .Noise(0.5f, 0.25f, 0.02f, Envelope.Pluck(0.45f), smoothing: 0.6f);
-        return Finish(b, "BombAudio");
+        float[] debris = [0.18f, 0.26f, 0.31f, 0.42f, 0.5f, 0.63f, 0.71f];
+        for (int i = 0; i < debris.Length; i++)
+            b.NoiseBand(1800f + 300f * (i % 3), 1500f, 0.03f, 0.5f - i * 0.05f, debris[i], Envelope.Pluck(0.028f));
+        return FinishDriven(b, "BombAudio", 2.5f);
     }
 
     // Moving up the rank board: a brassy "ta-da".
@@ -275,9 +317,10 @@ public static class GameSounds
             bool tick = i % 2 == 0;
             Knock(b, t, tick ? 1500f : 1050f, tick ? 0.6f : 0.45f);
         }
-        // A faint high whine under the ticks keeps the tension between them. A whole number of cycles per loop
-        // and no fades, so it runs on across the join.
-        b.Tone(Waveform.Sine, 1760f, 1.0f, 0.025f, 0f, new Envelope(0f, 0f, 1f, 0f));
+        // A faint high ring after each tick keeps the tension between them; it dies away before the next tick
+        // rather than whining on.
+        for (int i = 0; i < 4; i++)
+            b.Tone(Waveform.Sine, 1760f, 0.22f, 0.03f, i * 0.25f + 0.004f, Envelope.Pluck(0.2f));
         return FinishLoop(b, "CountDown", 1.0f, 0.45f);
     }
 
@@ -303,14 +346,29 @@ public static class GameSounds
         return Finish(b, "DrinksAudio");
     }
 
-    // A footstep: a soft thud of the sole and a little grit. Tired steps are lower and drag a scuff after them.
-    private static AudioClip MakeStep(string name, float pitch, bool tired, int seed)
+    private static AudioClip[] Steps(string name, float pitch, bool tired, int seed)
     {
+        float[] pitches = [1f, 1.05f, 0.95f];
+        var clips = new AudioClip[Variants];
+        for (int i = 0; i < clips.Length; i++)
+            clips[i] = MakeStep(i == 0 ? name : $"{name}.{i + 1}", pitch * pitches[i], tired, seed + 100 * i, i);
+        return clips;
+    }
+
+    // A footstep: the heel's click and the crunch of grit under the sole (what small speakers carry), over a soft
+    // thud. Tired steps are lower and drag a scuff after them. Variants move the click and the grit a little.
+    private static AudioClip MakeStep(string name, float pitch, bool tired, int seed, int variant)
+    {
+        // Everything starts after the clip's edge fade, so the click keeps its full peak.
+        const float t0 = 0.004f;
+        float click = 2400f + 350f * variant;
         ToneBuilder b = New(seed)
-            .Sweep(Waveform.Sine, 170f * pitch, 60f * pitch, 0.1f, 1f, 0f, Envelope.Pluck(0.09f))
-            .Noise(0.05f, 0.35f, 0f, Envelope.Pluck(0.04f), smoothing: 0.75f)
-            .Noise(0.02f, 0.12f, 0.004f, Envelope.Pluck(0.018f), smoothing: 0.3f);
-        if (tired) b.Noise(0.14f, 0.18f, 0.05f, new Envelope(0.03f, 0.05f, 0.6f, 0.06f), smoothing: 0.55f);
+            .Sweep(Waveform.Sine, 170f * pitch, 60f * pitch, 0.1f, 0.75f, t0, Envelope.Pluck(0.09f))
+            .NoiseBand(click * pitch, 1800f, 0.014f, 0.8f, t0, Envelope.Pluck(0.012f))
+            .Tone(Waveform.Triangle, 1300f * pitch, 0.02f, 0.3f, t0, Envelope.Pluck(0.018f))
+            .NoiseBand(3000f, 2400f, 0.07f, 0.5f, t0 + 0.008f + 0.004f * variant, Envelope.Pluck(0.065f))
+            .Noise(0.05f, 0.3f, t0, Envelope.Pluck(0.04f), smoothing: 0.75f);
+        if (tired) b.NoiseBand(1600f, 2000f, 0.14f, 0.3f, 0.05f, new Envelope(0.03f, 0.05f, 0.6f, 0.06f));
         return Finish(b, name, 0.45f);
     }
 

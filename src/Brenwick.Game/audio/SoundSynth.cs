@@ -80,18 +80,33 @@ public static class SoundSynth
     /// The finished one-shot: scaled so its loudest sample is <paramref name="peak"/> (0.5 is −6 dBFS), with a
     /// few milliseconds of fade at each end so it can never start or stop with a click.
     /// </summary>
-    public static AudioClip Finish(ToneBuilder b, string name, float peak = 0.5f)
+    public static AudioClip Finish(ToneBuilder b, string name, float peak = 0.5f) =>
+        Finish(new AudioClip(name, Raw(b, name), b.SampleRate, 1), peak);
+
+    private static AudioClip Finish(AudioClip raw, float peak)
     {
-        float[] s = Raw(b, name);
+        float[] s = raw.Samples;
         Normalise(s, peak);
-        int fade = Math.Min((int)(EdgeFade * b.SampleRate), s.Length / 2);
+        int fade = Math.Min((int)(EdgeFade * raw.frequency), s.Length / 2);
         for (int i = 0; i < fade; i++)
         {
             float g = i / (float)fade;
             s[i] *= g;
             s[s.Length - 1 - i] *= g;
         }
-        return new AudioClip(name, s, b.SampleRate, 1);
+        return raw;
+    }
+
+    /// <summary>
+    /// A one-shot pushed through a soft limit before it is finished: <paramref name="drive"/> above 1 squeezes the
+    /// loud parts together, so the sound stays dense (louder to the ear) at the same peak.
+    /// </summary>
+    public static AudioClip FinishDriven(ToneBuilder b, string name, float drive, float peak = 0.5f)
+    {
+        float[] s = Raw(b, name);
+        Normalise(s, 1f);
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * drive);
+        return Finish(new AudioClip(name, s, b.SampleRate, 1), peak);
     }
 
     /// <summary>

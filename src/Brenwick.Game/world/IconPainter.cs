@@ -45,13 +45,19 @@ public sealed class IconPainter
         Paint(distance, fill, shade);
     }
 
-    public Sprite ToSprite(string name)
+    public Texture2D ToTexture(string name)
     {
         var tex = new Texture2D(Size, Size) { name = name };
         var data = new Color32[_pixels.Length];
         for (int i = 0; i < data.Length; i++) data[i] = _pixels[i];
         tex.SetPixels32(data);
         tex.Apply();
+        return tex;
+    }
+
+    public Sprite ToSprite(string name)
+    {
+        Texture2D tex = ToTexture(name);
         Sprite s = Sprite.Create(tex, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f));
         s.name = name;
         return s;

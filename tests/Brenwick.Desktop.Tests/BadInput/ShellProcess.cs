@@ -48,6 +48,9 @@ public sealed class ShellProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The process id (the window's owner, for tools that find a window by its process).</summary>
+    public int Id => _process.Id;
+
     public string ErrorSoFar
     {
         get { lock (_err) return _err.ToString(); }

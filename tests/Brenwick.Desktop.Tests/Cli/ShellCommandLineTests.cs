@@ -77,7 +77,21 @@ public class ShellCommandLineTests
         Assert.Contains("--yes", error);
     }
 
+    [Fact]
+    public void IconWritesIntoTheFolderGivenAndOnlyTheCommandsThatPrintAttachToAConsole()
+    {
+        var icon = Run("icon", "--out", "icons").Options!;
+        Assert.Equal(new ShellOptions("icon", 0, Path.GetFullPath("icons"), DataFolder.Default(), null, AdsMode.Ask), icon);
+
+        // On Windows the game is a GUI program: play alone keeps away from the terminal it may have been started from.
+        Assert.False(App.ParentConsole.Wanted(Run().Options));
+        Assert.False(App.ParentConsole.Wanted(Run("play", "--lang", "en").Options));
+        foreach (string[] printing in new[] { ["icon", "--out", "x"], ["data"], ["simulate"], ["screenshot", "--out", "a.png"], ["--help"], ["--version"], new[] { "--bogus" } })
+            Assert.True(App.ParentConsole.Wanted(Run(printing).Options), string.Join(' ', printing));
+    }
+
     [Theory]
+    [InlineData("reason: icon without --out", "icon", "--out")]
     [InlineData("reason: unknown option", "--bogus", "--bogus")]
     [InlineData("reason: unknown command", "fly", "fly")]
     [InlineData("reason: bad language", "--lang fr", "'fr'")]
