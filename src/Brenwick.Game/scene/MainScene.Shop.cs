@@ -16,10 +16,6 @@ public static partial class MainScene
     public const string ShopItemPrefix = "ShopItem";
     public const string ShopPagePrefix = "ShopPage";
 
-    /// <summary>The tab names, by skin kind.</summary>
-    public static readonly string[] ShopTabNamesCn = ["角色", "服装", "鞋子", "图腾", "绳子"];
-    public static readonly string[] ShopTabNamesEn = ["CHARACTER", "CLOTHING", "SHOES", "TOTEMS", "ROPE"];
-
     private const float ShopStripWidth = 1080f;
     private const float ShopStripHeight = 560f;
     private const float ShopTabSize = 150f;
@@ -56,8 +52,8 @@ public static partial class MainScene
         RectTransform root = UIBuild.Node(parts.Canvas.transform, ShopPanelName, UIPlace.Fill());
         GameObject go = root.gameObject;
         ShopPanel shop = go.AddComponent<ShopPanel>();
-        shop.CnName = [.. ShopTabNamesCn];
-        shop.EnName = [.. ShopTabNamesEn];
+        shop.CnName = [.. ShopTexts.TabNamesCn];
+        shop.EnName = [.. ShopTexts.TabNamesEn];
         shop.TabOnColor = ShopTabOn;
         shop.TabOffColor = Color.white;
 
@@ -123,7 +119,7 @@ public static partial class MainScene
         Image ribbon = UIBuild.Image(strip, "ShopTabRibbon", UIPlace.Top(0f, 48f, 500f, 104f),
             SpriteFactory.RoundedRect(300, 104, 52f, new ShapeStyle { fill = ShopRibbon, fillBottom = ShopRibbonDeep, lipHeight = 8f, outlineWidth = 5f, outline = Palette.Ink, shadowSize = 8f, shadowOffset = 4f }, "Shop Ribbon"),
             raycastTarget: false);
-        shop.Tips = Outlined(UIBuild.Text(ribbon.transform, "ShopTabName", UIPlace.Fill(0f, 6f, 0f, 0f), zh ? ShopTabNamesCn[0] : ShopTabNamesEn[0], 60, Palette.Cream, bold: true), 4f);
+        shop.Tips = Outlined(UIBuild.Text(ribbon.transform, "ShopTabName", UIPlace.Fill(0f, 6f, 0f, 0f), zh ? ShopTexts.TabNamesCn[0] : ShopTexts.TabNamesEn[0], 60, Palette.Cream, bold: true), 4f);
 
         RectTransform pages = UIBuild.Node(strip, "ShopPages", UIPlace.Fill());
         Sprite card = SpriteFactory.RoundedRect(150, 222, 30f, new ShapeStyle { fill = ShopCard, fillBottom = ShopCardDeep, lipHeight = 8f, outlineWidth = 4f, outline = Palette.Ink, shadowSize = 6f, shadowOffset = 3f }, "Shop Card");
@@ -146,6 +142,7 @@ public static partial class MainScene
             ShopProp prop = page.gameObject.AddComponent<ShopProp>();
             prop.Buy = buy;
             prop.ADSBuy = video;
+            prop.IconOf = SkinIcons.For;
             for (int i = 0; i < SkinlManager.SkinsPerKind; i++)
             {
                 float x = (i - (SkinlManager.SkinsPerKind - 1) * 0.5f) * ShopCardStep;

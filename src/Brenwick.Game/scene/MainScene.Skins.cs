@@ -9,20 +9,20 @@ public static partial class MainScene
     {
         var root = new GameObject("SkinlManager");
         SkinlManager m = root.AddComponent<SkinlManager>();
-        m.EnemyMalemats = [SkinlManager.EnemyClothingMaterial, SkinlManager.EnemyBodyMaterial];
-        m.Malemats = [SkinlManager.MaleClothingMaterial];
-        m.Womanmats = [SkinlManager.WomanClothingMaterial];
+        m.EnemyMalemats = [SkinMaterials.EnemyClothingMaterial, SkinMaterials.EnemyBodyMaterial];
+        m.Malemats = [SkinMaterials.MaleClothingMaterial];
+        m.Womanmats = [SkinMaterials.WomanClothingMaterial];
         m.Maletexture = [.. SkinTextures.MaleClothing];
         m.Womantexture = [.. SkinTextures.WomanClothing];
-        m.MaleBodyMats = [SkinlManager.MaleBodyMaterial];
-        m.WomanBodyMats = [SkinlManager.WomanBodyMaterial];
+        m.MaleBodyMats = [SkinMaterials.MaleBodyMaterial];
+        m.WomanBodyMats = [SkinMaterials.WomanBodyMaterial];
         m.Bodytexture_1 = [.. SkinTextures.MaleBody(0)];
         m.Bodytexture_2 = [.. SkinTextures.MaleBody(1)];
         m.Bodytexture_3 = [.. SkinTextures.MaleBody(2)];
         m.WomanBodytexture_1 = [.. SkinTextures.WomanBody(0)];
         m.WomanBodytexture_2 = [.. SkinTextures.WomanBody(1)];
         m.WomanBodytexture_3 = [.. SkinTextures.WomanBody(2)];
-        m.Rope = [SkinlManager.RopeMaterial];
+        m.Rope = [SkinMaterials.RopeMaterial];
         m.Ropetexture = [.. SkinTextures.Rope];
         var cars = new Material[TrackLayout.LevelTemplates];
         for (int i = 0; i < cars.Length; i++) cars[i] = CarModels.MaterialOf(i);

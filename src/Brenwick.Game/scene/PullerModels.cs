@@ -83,13 +83,13 @@ public static class PullerModels
 
     // The clothing and skin pieces are white, so the skin catalogue's textures on these shared
     // materials give them their colour; trousers, faces, hair and shoes keep their own paint.
-    public static Material MaleClothes => SkinlManager.MaleClothingMaterial;
-    public static Material MaleSkin => SkinlManager.MaleBodyMaterial;
-    public static Material WomanClothes => SkinlManager.WomanClothingMaterial;
-    public static Material WomanSkin => SkinlManager.WomanBodyMaterial;
-    public static Material EnemyClothes => SkinlManager.EnemyClothingMaterial;
-    public static Material EnemySkin => SkinlManager.EnemyBodyMaterial;
-    public static Material RopeMaterial => SkinlManager.RopeMaterial;
+    public static Material MaleClothes => SkinMaterials.MaleClothingMaterial;
+    public static Material MaleSkin => SkinMaterials.MaleBodyMaterial;
+    public static Material WomanClothes => SkinMaterials.WomanClothingMaterial;
+    public static Material WomanSkin => SkinMaterials.WomanBodyMaterial;
+    public static Material EnemyClothes => SkinMaterials.EnemyClothingMaterial;
+    public static Material EnemySkin => SkinMaterials.EnemyBodyMaterial;
+    public static Material RopeMaterial => SkinMaterials.RopeMaterial;
 
     /// <summary>The animator controller every body shares.</summary>
     public static AnimatorController Controller => Shared("Puller", BuildController);

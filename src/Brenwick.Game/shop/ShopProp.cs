@@ -39,6 +39,8 @@ public class ShopProp : Behaviour
     public List<GameObject> OwnedMark = new();
     /// <summary>The picture on each skin button; clothing and body patterns follow the equipped body.</summary>
     public List<Image> Icons = new();
+    /// <summary>The picture of a skin: (kind, skin, on the woman's body, body pattern set). The scene, which paints them, sets it.</summary>
+    public Func<int, int, bool, int, Sprite>? IconOf;
 
     // The tab this page was loaded for. While the page is shown it is the shop's current tab; a video
     // answered after the page was left still pays the skin of this page, not of whichever tab is current.
@@ -244,11 +246,11 @@ public class ShopProp : Behaviour
     /// <summary>Clothing and body patterns are pictured on the body the player has chosen, in its skin tone.</summary>
     private void ShowIcons()
     {
-        if (Icons.Count == 0) return;
+        if (Icons.Count == 0 || IconOf == null) return;
         bool woman = PlayeData.GetPlayerType() != 0;
-        int set = IsChoiceLock.Length > 0 ? IsChoiceLock[0] % SkinTextures.PatternSets : 0;
+        int set = IsChoiceLock.Length > 0 ? IsChoiceLock[0] % SkinlManager.PatternSets : 0;
         for (int i = 0; i < Icons.Count; i++)
-            if (Icons[i] != null) Icons[i].sprite = SkinIcons.For(_tab, i, woman, set);
+            if (Icons[i] != null) Icons[i].sprite = IconOf(_tab, i, woman, set);
     }
 
     private static int[] LoadComplete(int tab) => tab switch

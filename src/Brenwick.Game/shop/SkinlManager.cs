@@ -16,6 +16,8 @@ public partial class SkinlManager : Behaviour
 {
     public const int Kinds = 5;
     public const int SkinsPerKind = 6;
+    /// <summary>Body pattern sets, one skin tone each.</summary>
+    public const int PatternSets = 3;
 
     /// <summary>
     /// The shop's prices, kind by kind, six per kind; the saved list of unbought prices starts as

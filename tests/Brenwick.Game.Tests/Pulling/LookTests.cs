@@ -98,7 +98,7 @@ public class LookTests
         Assert.Same(lm.EnemyCarRope1, enemy.Rope.endPoint1);
         Assert.DoesNotContain(enemy.Malemats[0], PlayerRig().Malemats);
         Assert.DoesNotContain(enemy.Malemats[1], PlayerRig().MaleBodyMats);
-        Assert.Same(SkinlManager.EnemyClothingMaterial, enemy.PlayerMale.rendArray[0].sharedMaterial);
+        Assert.Same(SkinMaterials.EnemyClothingMaterial, enemy.PlayerMale.rendArray[0].sharedMaterial);
     }
 
     [Theory]

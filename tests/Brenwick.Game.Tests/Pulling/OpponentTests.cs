@@ -288,7 +288,7 @@ public class OpponentTests
         EnemyManager e = Enemy;
         e.progress = 0.7f;
         f.Host.Frame();
-        Assert.Same(SkinlManager.EnemyBodyMaterial, e.mats[0]);
+        Assert.Same(SkinMaterials.EnemyBodyMaterial, e.mats[0]);
         Assert.Equal(new Color(1f, 0.7f, 0.7f, 1f), e.mats[0].color);
         Assert.Equal(new Color(1f, 1f, 1f, 1f), Puller.Malemats![0].color);
     }

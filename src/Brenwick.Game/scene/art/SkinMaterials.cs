@@ -2,10 +2,13 @@ using Brenwick.Engine;
 
 namespace Brenwick;
 
-// The materials the skins are applied to, built once per process and shared by every model that
-// wears them: the bodies and rope of each level's puller are drawn with these, so a texture set
-// here shows on the puller of every attempt. The opponent has materials of its own.
-public partial class SkinlManager
+/// <summary>
+/// The materials the skins are applied to, built once per process and shared by every model that
+/// wears them: the bodies and rope of each level's puller are drawn with these, and the scene hands
+/// them to <see cref="SkinlManager"/>, so a texture it sets shows on the puller of every attempt.
+/// The opponent has materials of its own.
+/// </summary>
+public static class SkinMaterials
 {
     private static Material? _maleClothing, _womanClothing, _maleBody, _womanBody, _rope, _enemyClothing, _enemyBody;
 
@@ -24,10 +27,10 @@ public partial class SkinlManager
     /// <summary>The player's rope.</summary>
     public static Material RopeMaterial => _rope ??= Dressed("Rope", SkinTextures.Rope[0]);
 
-    /// <summary>The opponent's clothing (element 0 of <see cref="EnemyMalemats"/>).</summary>
+    /// <summary>The opponent's clothing (element 0 of <see cref="SkinlManager.EnemyMalemats"/>).</summary>
     public static Material EnemyClothingMaterial => _enemyClothing ??= Dressed("Opponent clothing", SkinTextures.MaleClothing[0]);
 
-    /// <summary>The opponent's skin with its pattern (element 1 of <see cref="EnemyMalemats"/>).</summary>
+    /// <summary>The opponent's skin with its pattern (element 1 of <see cref="SkinlManager.EnemyMalemats"/>).</summary>
     public static Material EnemyBodyMaterial => _enemyBody ??= Dressed("Opponent body", SkinTextures.MaleBody(0)[0]);
 
     private static Material Dressed(string name, Texture2D texture)

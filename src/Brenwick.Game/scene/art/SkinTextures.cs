@@ -11,7 +11,7 @@ namespace Brenwick;
 public static partial class SkinTextures
 {
     public const int SkinsPerKind = 6;
-    public const int PatternSets = 3;
+    public const int PatternSets = SkinlManager.PatternSets;
     public const int ClothingSize = 128;
     public const int BodySize = 128;
     public const int RopeSize = 128;
