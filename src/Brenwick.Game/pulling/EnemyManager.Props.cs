@@ -155,10 +155,10 @@ public partial class EnemyManager
             }
         }
         if (Car == null && LevelManager._instance != null) Car = LevelManager._instance.EnemyCarPos!;
-        if (SweatEffect == null) SweatEffect = DescendantComponent<ParticleSystem>(transform, PullerEffects.SweatName);
-        if (MoveText == null) MoveText = DescendantComponent<TextMesh>(transform, PullerEffects.MoveTextName);
-        if (CurrentDistance == null) CurrentDistance = Descendant(transform, PullerEffects.DistanceName);
-        if (SpeedEffect == null) SpeedEffect = DescendantObject(transform, PullerEffects.SpeedName);
-        if (DrinksEffect == null) DrinksEffect = DescendantObject(transform, PullerEffects.DrinksName);
+        if (SweatEffect == null) SweatEffect = DescendantComponent<ParticleSystem>(transform, PullerEffectNames.SweatName);
+        if (MoveText == null) MoveText = DescendantComponent<TextMesh>(transform, PullerEffectNames.MoveTextName);
+        if (CurrentDistance == null) CurrentDistance = Descendant(transform, PullerEffectNames.DistanceName);
+        if (SpeedEffect == null) SpeedEffect = DescendantObject(transform, PullerEffectNames.SpeedName);
+        if (DrinksEffect == null) DrinksEffect = DescendantObject(transform, PullerEffectNames.DrinksName);
     }
 }

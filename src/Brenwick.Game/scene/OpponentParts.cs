@@ -43,7 +43,7 @@ public static class OpponentParts
         body.gameObject.AddComponent<EnemyAni>().Enemy = e;
         PullerEffects.Build(enemy.transform);
         // Its distance floats over its head: beside it, as the player's is, it would leave the view.
-        Transform? label = enemy.transform.Find("DistanceLabel/" + PullerEffects.MoveTextName);
+        Transform? label = enemy.transform.Find("DistanceLabel/" + PullerEffectNames.MoveTextName);
         if (label != null)
         {
             label.localPosition = LabelOverHead;

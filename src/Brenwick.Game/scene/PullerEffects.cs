@@ -1,25 +1,18 @@
 using Brenwick.Engine;
 using static Brenwick.ModelKit;
+using static Brenwick.PullerEffectNames;
 
 namespace Brenwick;
 
 /// <summary>
-/// The effect objects on the player's puller, each named as the puller looks it up at its first
-/// frame: the sweat drops round the head, the distance label and the point it measures from, the
+/// The effect objects on the player's puller, each named (<see cref="PullerEffectNames"/>) as the puller looks it up at
+/// its first frame: the sweat drops round the head, the distance label and the point it measures from, the
 /// drink offered over the head, the sprint's speed streaks, the burst of a drink taken, the panting
 /// puffs and the "!" of exhaustion. All but the label and its point start hidden; the puller shows them.
 /// Meshes and materials are made once: the levels are rebuilt for every attempt.
 /// </summary>
 public static class PullerEffects
 {
-    public const string SweatName = "SweatEffect";
-    public const string MoveTextName = "MoveText";
-    public const string DistanceName = "CurrentDistance";
-    public const string DrinkName = "RecoveryDrink";
-    public const string SpeedName = "SpeedEffect";
-    public const string DrinksName = "DrinksEffect";
-    public const string RestName = "RestEffect";
-
     /// <summary>Round the head: the body's head sits at about 1.25 and its top at 1.55.</summary>
     public static readonly Vector3 HeadCentre = new(0f, 1.3f, 0f);
     /// <summary>In front of the mouth, low enough for the forward lean of the rest pose.</summary>
