@@ -18,6 +18,7 @@ public class GameManager : Behaviour
     /// <summary>Parent under which floating gold, effect and sound tips are spawned.</summary>
     public Transform? TipsGoldPos;
 
+    /// <summary>The run has failed (the spelling is kept, docs/NAMES.md).</summary>
     public bool IsFaill;
     public bool IsWin;
 
@@ -75,7 +76,7 @@ public class GameManager : Behaviour
     /// <summary>
     /// Replaces the level object: the old one goes at once, so the new level's components find the
     /// single-instance fields empty; the new one is the saved level's template (or the challenge
-    /// level's), at the world origin, with the camera at its start pose.
+    /// level's), at the world origin, with the camera at its start pose. (The spelling is kept, docs/NAMES.md.)
     /// </summary>
     public void LoadLvel(bool IsChallenge)
     {

@@ -18,7 +18,7 @@ public class LevelManager : Behaviour
     /// <summary>Number of pullers minus one: 0 in normal levels, 1 in the challenge level.</summary>
     public int Type;
 
-    /// <summary>The player's puller.</summary>
+    /// <summary>The player's puller (the spelling is kept, docs/NAMES.md).</summary>
     public PlayerManager? Plyer;
 
     /// <summary>The opponent puller (challenge level only).</summary>

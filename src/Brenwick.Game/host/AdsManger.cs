@@ -3,7 +3,10 @@ using Brenwick.Engine;
 
 namespace Brenwick;
 
-/// <summary>The game's single adapter to the reward features: opens them with actions that pay gold into the save.</summary>
+/// <summary>
+/// The game's single adapter to the reward features: opens them with actions that pay gold into the save.
+/// Names kept on purpose (saved data and scene data rely on them; do not rename): docs/NAMES.md.
+/// </summary>
 public class AdsManger : Behaviour
 {
     /// <summary>What a share pays.</summary>

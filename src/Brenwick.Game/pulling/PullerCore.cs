@@ -46,11 +46,14 @@ public abstract class PullerCore : Behaviour
     public float AniRestSpeed = 1.5f;
     public float dashTime = 0.5f;
     public float dashTimeleft;
+    /// <summary>Game time at which the last dash began (the spelling is kept, docs/NAMES.md).</summary>
     public float dasdLast = -10f;
     public bool isDash;
     public bool IsMove { get; set; }
     public float WheelSpeed = 5f;
+    /// <summary>The fatigue capacity (raised by the saved <c>Speed</c> upgrade; names kept, docs/NAMES.md).</summary>
     public float EnduranceNum = 15f;
+    /// <summary>The current fatigue ("Urance" is fatigue; the name is kept, docs/NAMES.md).</summary>
     public float CurrentUrance;
     public float UranceConsume = 3f;
     public float ProgressUranceConsume;
