@@ -5,10 +5,10 @@ using static Brenwick.PullerEffectNames;
 namespace Brenwick;
 
 /// <summary>
-/// The effect objects on the player's puller, each named (<see cref="PullerEffectNames"/>) as the puller looks it up at
-/// its first frame: the sweat drops round the head, the distance label and the point it measures from, the
-/// drink offered over the head, the sprint's speed streaks, the burst of a drink taken, the panting
-/// puffs and the "!" of exhaustion. All but the label and its point start hidden; the puller shows them.
+/// The effect objects on the player's puller, each named (<see cref="PullerEffectNames"/>) as the puller looks
+/// it up at its first frame: the sweat drops round the head, the distance label and the point it measures from,
+/// the drink offered over the head, the sprint's speed streaks, the burst of a drink taken, the panting puffs
+/// and the "!" of exhaustion. All but the label and its point start hidden; the puller shows them.
 /// Meshes and materials are made once: the levels are rebuilt for every attempt.
 /// </summary>
 public static class PullerEffects
