@@ -1,4 +1,5 @@
 using Brenwick.Engine;
+using static Brenwick.ArtNoise;
 
 namespace Brenwick;
 
@@ -209,18 +210,5 @@ public static partial class SkinTextures
         x0 %= cells; y0 %= cells;
         float a = Hash(x0, y0, seed), b = Hash(x1, y0, seed), c = Hash(x0, y1, seed), d = Hash(x1, y1, seed);
         return Mathf.LerpUnclamped(Mathf.LerpUnclamped(a, b, tx), Mathf.LerpUnclamped(c, d, tx), ty);
-    }
-
-    private static float Smooth(float t) => t * t * (3f - 2f * t);
-
-    private static float Hash(int x, int y, int seed)
-    {
-        unchecked
-        {
-            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777215f;
-        }
     }
 }
