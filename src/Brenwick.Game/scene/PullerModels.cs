@@ -14,10 +14,7 @@ namespace Brenwick;
 /// </summary>
 public static class PullerModels
 {
-    public const string StateParameter = "State";
     public const string IdleState = "待机";
-    public const string PullState = "拉车";
-    public const string RestState = "休息";
     public const string FailState = "失败";
     public const string WinState = "胜利";
     public const string RideState = "骑行";
@@ -422,19 +419,19 @@ public static class PullerModels
 
     private static AnimatorController BuildController()
     {
-        var c = new AnimatorController("Puller").AddInt(StateParameter, 1);
+        var c = new AnimatorController("Puller").AddInt(PullerCore.StateParameter, 1);
         AnimatorState idle = c.AddState(IdleState, IdleClip());
-        AnimatorState pull = c.AddState(PullState, PullClip());
-        AnimatorState rest = c.AddState(RestState, RestClip());
+        AnimatorState pull = c.AddState(PullerCore.PullStateName, PullClip());
+        AnimatorState rest = c.AddState(PullerCore.RestStateName, RestClip());
         AnimatorState fail = c.AddState(FailState, FailClip());
         AnimatorState win = c.AddState(WinState, WinClip());
         AnimatorState ride = c.AddState(RideState, RideClip());
-        c.AddAnyStateTransition(idle).WhenEquals(StateParameter, 1).WithDuration(0.15f);
-        c.AddAnyStateTransition(pull).WhenEquals(StateParameter, 2).WithDuration(0.1f);
-        c.AddAnyStateTransition(rest).WhenEquals(StateParameter, 3).WithDuration(0.2f);
-        c.AddAnyStateTransition(fail).WhenEquals(StateParameter, 4).WithDuration(0.15f);
-        c.AddAnyStateTransition(win).WhenEquals(StateParameter, 5).WithDuration(0.15f);
-        c.AddAnyStateTransition(ride).WhenEquals(StateParameter, 6).WithDuration(0.15f);
+        c.AddAnyStateTransition(idle).WhenEquals(PullerCore.StateParameter, 1).WithDuration(0.15f);
+        c.AddAnyStateTransition(pull).WhenEquals(PullerCore.StateParameter, 2).WithDuration(0.1f);
+        c.AddAnyStateTransition(rest).WhenEquals(PullerCore.StateParameter, 3).WithDuration(0.2f);
+        c.AddAnyStateTransition(fail).WhenEquals(PullerCore.StateParameter, 4).WithDuration(0.15f);
+        c.AddAnyStateTransition(win).WhenEquals(PullerCore.StateParameter, 5).WithDuration(0.15f);
+        c.AddAnyStateTransition(ride).WhenEquals(PullerCore.StateParameter, 6).WithDuration(0.15f);
         return c;
     }
 

@@ -24,7 +24,6 @@ public static class WorldProps
     // ---- companion ----
     /// <summary>Beside the puller's start, on its left and a little behind, where she walks during the run.</summary>
     public static readonly Vector3 WomanStart = new(-2f, 0f, -1.7f);
-    public const string WomanStateParameter = "State";
 
     private static readonly Color Skin = Hex("#FFD7B8");
     private static readonly Color Hair = Hex("#6B3B24");
@@ -278,15 +277,15 @@ public static class WorldProps
             .Rotate("Model/ArmR/Bottle", (0f, new Vector3(0f, 0f, 0f)), (0.5f, new Vector3(35f, 0f, 0f)), (1f, new Vector3(0f, 0f, 0f)))
             .Rotate("Model/Head", (0f, new Vector3(-6f, 0f, 0f)), (1f, new Vector3(-6f, 0f, 0f)));
 
-        var c = new AnimatorController("Companion").AddInt(WomanStateParameter);
+        var c = new AnimatorController("Companion").AddInt(Woman.StateParameter);
         AnimatorState standing = c.AddState("站立", stand);
-        AnimatorState moving = c.AddState("移动", walk);
+        AnimatorState moving = c.AddState(Woman.MoveState, walk);
         AnimatorState drooping = c.AddState("难过", droop);
-        AnimatorState watering = c.AddState("洒水", water);
-        c.AddAnyStateTransition(standing).WhenEquals(WomanStateParameter, 0).WithDuration(0.15f);
-        c.AddAnyStateTransition(moving).WhenEquals(WomanStateParameter, 1).WithDuration(0.15f);
-        c.AddAnyStateTransition(drooping).WhenEquals(WomanStateParameter, 3).WithDuration(0.2f);
-        c.AddAnyStateTransition(watering).WhenEquals(WomanStateParameter, 4).WithDuration(0.15f);
+        AnimatorState watering = c.AddState(Woman.WateringState, water);
+        c.AddAnyStateTransition(standing).WhenEquals(Woman.StateParameter, 0).WithDuration(0.15f);
+        c.AddAnyStateTransition(moving).WhenEquals(Woman.StateParameter, 1).WithDuration(0.15f);
+        c.AddAnyStateTransition(drooping).WhenEquals(Woman.StateParameter, 3).WithDuration(0.2f);
+        c.AddAnyStateTransition(watering).WhenEquals(Woman.StateParameter, 4).WithDuration(0.15f);
         return c;
     }
 }
