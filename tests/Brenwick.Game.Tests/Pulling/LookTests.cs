@@ -103,8 +103,8 @@ public class LookTests
 
     [Theory]
     [InlineData(1, PullerModels.IdleState)]
-    [InlineData(2, PullerModels.PullState)]
-    [InlineData(3, PullerModels.RestState)]
+    [InlineData(2, PullerCore.PullStateName)]
+    [InlineData(3, PullerCore.RestStateName)]
     [InlineData(4, PullerModels.FailState)]
     [InlineData(5, PullerModels.WinState)]
     [InlineData(6, PullerModels.RideState)]
@@ -114,13 +114,13 @@ public class LookTests
         foreach (PlayerAni body in new[] { PlayerRig().PlayerMale, PlayerRig().PlayerWoman! })
         {
             body.gameObject.SetActive(true);
-            body.animator!.SetInteger(PullerModels.StateParameter, state);
+            body.animator!.SetInteger(PullerCore.StateParameter, state);
         }
         host.Step(0.5);
         foreach (PlayerAni body in new[] { PlayerRig().PlayerMale, PlayerRig().PlayerWoman! })
             Assert.True(body.animator!.GetCurrentAnimatorStateInfo(0).IsName(name), $"state {state} on {body.gameObject.name}");
-        Assert.Equal("拉车", PullerModels.PullState);
-        Assert.Equal("休息", PullerModels.RestState);
+        Assert.Equal("拉车", PullerCore.PullStateName);
+        Assert.Equal("休息", PullerCore.RestStateName);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class LookTests
         PlayerAni man = PlayerRig().PlayerMale;
         var puller = new FakePuller();
         man.Puller = puller;
-        man.animator!.SetInteger(PullerModels.StateParameter, 2);
+        man.animator!.SetInteger(PullerCore.StateParameter, 2);
         host.Step(PullerModels.PullStride * 2 + 0.05);
 
         Assert.InRange(puller.Effects.Count, 3, 5);
@@ -155,7 +155,7 @@ public class LookTests
         PlayerAni man = PlayerRig().PlayerMale;
         var puller = new FakePuller { IsMove = false };
         man.Puller = puller;
-        man.animator!.SetInteger(PullerModels.StateParameter, state);
+        man.animator!.SetInteger(PullerCore.StateParameter, state);
         host.Step(1.0);
         man.MoveLeft();
         man.MoveRight();
@@ -259,7 +259,7 @@ public class LookTests
             man.UpShoes(id);
             Assert.Equal(id, Shown(man.Shoes));
         }
-        man.animator!.SetInteger(PullerModels.StateParameter, 2);
+        man.animator!.SetInteger(PullerCore.StateParameter, 2);
         host.Step(0.35);
         Transform right = man.Shoes[5]!.transform.Find("Right")!;
         Assert.True((right.position - man.Bip001RFoot.position).magnitude < 1e-3f);
