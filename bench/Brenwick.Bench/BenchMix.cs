@@ -27,7 +27,7 @@ public static class BenchMix
             AudioManager m = AudioManager._instance!;
             foreach (AudioClip clip in m.MaleStartVariants.Skip(1).Concat(m.WomanStartVariants.Skip(1)))
                 rows.Add((clip.name, Scaled(clip, m.MaleStart.volume), clip.frequency));
-            foreach (string path in new[] { MainScene.MoveLeft1Path, MainScene.MoveRight1Path, MainScene.MoveLeft2Path, MainScene.MoveRight2Path })
+            foreach (string path in new[] { ResourcePaths.MoveLeft1, ResourcePaths.MoveRight1, ResourcePaths.MoveLeft2, ResourcePaths.MoveRight2 })
             {
                 GameObject step = EngineObject.Instantiate(Resources.Load(path));
                 AudioSource s = step.GetComponent<AudioSource>()!;

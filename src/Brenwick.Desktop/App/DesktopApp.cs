@@ -141,13 +141,20 @@ public static class DesktopApp
         ViewLayout layout = CurrentLayout();
         Apply(layout, world, view, pointer);
         world.BeginCreation();
+        string? notAlone;
         try
         {
             (setup.BuildScene ?? (static _ => MainScene.Build()))(world);
+            notAlone = ShowAlone(options);
         }
         finally
         {
             world.EndCreation();
+        }
+        if (notAlone is not null)
+        {
+            Console.Error.WriteLine($"Brenwick: {notAlone}");
+            return ExitBadOptions;
         }
 
         ITextDrawer text = setup.TextDrawer?.Invoke(world) ?? new RaylibDefaultTextDrawer();
@@ -157,7 +164,9 @@ public static class DesktopApp
 
         IViewPass? canvas = setup.Canvas?.Invoke(world, text);
         if (canvas is not null) owned.Add(canvas);
-        IReadOnlyList<IViewPass> overlays = setup.Overlays?.Invoke(world, text) ?? [];
+        // A piece drawn alone is drawn without the host's adverts and banners over it.
+        bool alone = options.Template is not null || options.Panel is not null;
+        IReadOnlyList<IViewPass> overlays = alone ? [] : setup.Overlays?.Invoke(world, text) ?? [];
         foreach (IViewPass o in overlays) owned.Add(o);
 
         int frames = Math.Max(1, options.Frames);
@@ -218,6 +227,14 @@ public static class DesktopApp
                 return errors + passErrors == 0 ? ExitOk : ExitFailed;
             }
         }
+    }
+
+    /// <summary>For a screenshot of one template or one panel: shows it alone in the built scene; why it cannot, or null.</summary>
+    private static string? ShowAlone(ShellOptions options)
+    {
+        if (options.Template is { } path) return PieceAlone.ShowTemplate(path) is { } why ? "--template: " + why : null;
+        if (options.Panel is { } name) return PieceAlone.ShowPanel(name) is { } why ? "--panel: " + why : null;
+        return null;
     }
 
     private static ViewLayout CurrentLayout() => ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);

@@ -146,11 +146,25 @@ public static class ShellCommandLine
                 string? script = r.GetValueOrDefault<string>();
                 if (script is not null && Brenwick.Desktop.App.ShotSteps.Parse(script, out string? why) is null) r.AddError($"--steps: {why}.");
             });
-            var screenshot = new Command("screenshot", "Run the game for some frames, save the screen as a PNG and quit") { frames, outFile, steps };
+            var template = new Option<string>("--template")
+            {
+                Description = "Draw one template alone, framed whole (e.g. \"Brenwick/Car/car_3\"; a wrong path lists them all)",
+                HelpName = "PATH",
+            };
+            var panel = new Option<string>("--panel")
+            {
+                Description = "Draw one panel alone over the sky (e.g. ShopPanel; a wrong name lists them all)",
+                HelpName = "NAME",
+            };
+            var screenshot = new Command("screenshot", "Run the game for some frames, save the screen as a PNG and quit") { frames, outFile, steps, template, panel };
+            screenshot.Validators.Add(r =>
+            {
+                if (r.GetResult(template) is not null && r.GetResult(panel) is not null) r.AddError("--template and --panel cannot be given together.");
+            });
             screenshot.SetAction(r =>
             {
                 Choose(r, "screenshot", r.GetValue(frames), r.GetValue(outFile));
-                Chosen = Chosen! with { Steps = r.GetValue(steps) };
+                Chosen = Chosen! with { Steps = r.GetValue(steps), Template = r.GetValue(template), Panel = r.GetValue(panel) };
             });
             Root.Add(screenshot);
 

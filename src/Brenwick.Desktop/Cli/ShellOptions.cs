@@ -28,6 +28,8 @@ public enum AdsMode
 /// <param name="Challenge">For "simulate": every attempt enters the challenge level.</param>
 /// <param name="Steps">For "screenshot": what the scripted player does before the picture (see ShotSteps), or null.</param>
 /// <param name="Report">For "simulate": where the balance report PNG is drawn once the campaign ends, or null for none.</param>
+/// <param name="Template">For "screenshot": the resource path of one template to draw alone, or null.</param>
+/// <param name="Panel">For "screenshot": the name of one panel to draw alone, or null.</param>
 /// <param name="FreshDataDir">For "simulate": no --data-dir was given, so the run uses a fresh temporary folder, not <paramref name="DataDir"/>.</param>
 public sealed record ShellOptions(
     string Command,
@@ -44,4 +46,6 @@ public sealed record ShellOptions(
     bool FreshDataDir = false,
     string? Steps = null,
     bool Challenge = false,
-    string? Report = null);
+    string? Report = null,
+    string? Template = null,
+    string? Panel = null);

@@ -12,10 +12,13 @@ namespace Brenwick.Engine;
 /// </summary>
 public static class UIBuild
 {
+    /// <summary>The layer every screen object is on; a press that lands on one is a tap on the screen, not a pull.</summary>
+    public const int UILayer = 5;
+
     /// <summary>A root screen-overlay canvas for the 1080×1920 reference.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
-        var go = new GameObject(name) { layer = UIUtil.UILayer };
+        var go = new GameObject(name) { layer = UILayer };
         UIUtil.Rect(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
@@ -26,7 +29,7 @@ public static class UIBuild
     public static RectTransform Node(Transform parent, string name, UIPlace place)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var go = new GameObject(name) { layer = UIUtil.UILayer };
+        var go = new GameObject(name) { layer = UILayer };
         RectTransform rt = UIUtil.Rect(go);
         rt.SetParent(parent, false);
         rt.localPosition = Vector3.zero;

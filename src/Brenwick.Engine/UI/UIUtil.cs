@@ -3,9 +3,6 @@ namespace Brenwick.Engine;
 /// <summary>Small helpers shared by the UI components.</summary>
 internal static class UIUtil
 {
-    /// <summary>The layer UI objects live on.</summary>
-    public const int UILayer = 5;
-
     /// <summary>The object's rect transform, swapping its plain transform for one if needed.</summary>
     public static RectTransform Rect(GameObject go)
     {

@@ -7,6 +7,9 @@ namespace Brenwick;
 /// (see <see cref="GameDataManager"/>). The start-up values are written by <c>GameManager</c> and the skin
 /// catalogue. <see cref="Catalogue"/> lists every value in declaration order, for tools that show them.
 /// The reward features keep keys of their own and address the store directly.
+/// The class name and the keys' spellings are kept on purpose, and some say the opposite of what they hold:
+/// <see cref="Endurance"/> is the pull-speed upgrade and <see cref="Speed"/> the fatigue capacity; saved data rely
+/// on them, so do not rename them (docs/NAMES.md).
 /// </summary>
 public static class PlayeData
 {
@@ -22,13 +25,13 @@ public static class PlayeData
     public const string Gold = "Brenwick_Gold";
     /// <summary>The Endurance level at the last level win, minus 1.</summary>
     public const string ResetEndurance = "Brenwick_ResetEndurance";
-    /// <summary>Level of the pull-speed upgrade.</summary>
+    /// <summary>Level of the pull-speed upgrade (not stamina; the name is kept, docs/NAMES.md).</summary>
     public const string Endurance = "Brenwick_Endurance";
     /// <summary>Price of the next pull-speed upgrade.</summary>
     public const string EnduranceGold = "Brenwick_EnduranceGold";
     /// <summary>Added to ChallengeGold by the next pull-speed upgrade.</summary>
     public const string RewardEnduranceGold = "Brenwick_RewardEnduranceGold";
-    /// <summary>Level of the fatigue-capacity upgrade.</summary>
+    /// <summary>Level of the fatigue-capacity upgrade (not speed; the name is kept, docs/NAMES.md).</summary>
     public const string Speed = "Brenwick_Speed";
     /// <summary>Price of the next fatigue-capacity upgrade.</summary>
     public const string SpeedGold = "Brenwick_SpeedGold";
@@ -81,6 +84,7 @@ public static class PlayeData
     public static int GetLevel() => GameDataManager.GetInt(Level);
     public static void SetLevel(int index) => GameDataManager.SetInt(Level, index);
 
+    /// <summary>1 when sound is switched off (the spelling is kept, docs/NAMES.md).</summary>
     public static int GetSonnd() => GameDataManager.GetInt(SonndData);
     public static void SetSonnd(int index) => GameDataManager.SetInt(SonndData, index);
 

@@ -35,7 +35,7 @@ public class CarBool : Behaviour, IControl
     {
         int figure = AddGold(NamePrefix());
         // The text changes only when the figure does, so a steady step builds no strings.
-        if (te is not null && figure != _shown)
+        if (te != null && figure != _shown)
         {
             te.text = figure.ToString(CultureInfo.InvariantCulture);
             _shown = figure;

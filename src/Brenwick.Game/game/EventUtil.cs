@@ -6,18 +6,18 @@ namespace Brenwick;
 /// </summary>
 public static class EventUtil
 {
-    private static readonly EventSender<Enum, object?> sender = new();
+    private static readonly EventSender<Enum, object?> Sender = new();
 
-    public static void AddListener(Enum eventType, Action<object?> eventHandler) => sender.AddListener(eventType, eventHandler);
+    public static void AddListener(Enum eventType, Action<object?> eventHandler) => Sender.AddListener(eventType, eventHandler);
 
-    public static void RemoveListener(Enum eventType, Action<object?> eventHandler) => sender.RemoveListener(eventType, eventHandler);
+    public static void RemoveListener(Enum eventType, Action<object?> eventHandler) => Sender.RemoveListener(eventType, eventHandler);
 
-    public static bool HasListener(Enum eventType) => sender.HasListener(eventType);
+    public static bool HasListener(Enum eventType) => Sender.HasListener(eventType);
 
-    public static void SendMessage(Enum eventType, object? eventArg) => sender.SendMessage(eventType, eventArg);
+    public static void SendMessage(Enum eventType, object? eventArg) => Sender.SendMessage(eventType, eventArg);
 
-    public static void SendMessage(Enum eventType) => sender.SendMessage(eventType, null);
+    public static void SendMessage(Enum eventType) => Sender.SendMessage(eventType, null);
 
     /// <summary>Forgets every listener; the main scene does this when it is built, so a new game hears no old listeners.</summary>
-    public static void Clear() => sender.Clear();
+    public static void Clear() => Sender.Clear();
 }

@@ -10,9 +10,6 @@ public class GameManager : Behaviour
 {
     public static GameManager? _instance;
 
-    public const int LevelTemplates = 17;
-    public const string LevelPath = "Brenwick/Level/Level";
-    public const string ChallengeLevelPath = "Brenwick/ChallengeLevel/Level";
     public const int VibrateTimes = 30;
 
     /// <summary>The live level object.</summary>
@@ -21,6 +18,7 @@ public class GameManager : Behaviour
     /// <summary>Parent under which floating gold, effect and sound tips are spawned.</summary>
     public Transform? TipsGoldPos;
 
+    /// <summary>The run has failed (the spelling is kept, docs/NAMES.md).</summary>
     public bool IsFaill;
     public bool IsWin;
 
@@ -78,7 +76,7 @@ public class GameManager : Behaviour
     /// <summary>
     /// Replaces the level object: the old one goes at once, so the new level's components find the
     /// single-instance fields empty; the new one is the saved level's template (or the challenge
-    /// level's), at the world origin, with the camera at its start pose.
+    /// level's), at the world origin, with the camera at its start pose. (The spelling is kept, docs/NAMES.md.)
     /// </summary>
     public void LoadLvel(bool IsChallenge)
     {
@@ -98,12 +96,12 @@ public class GameManager : Behaviour
         {
             if (ui != null && ui.ChallengePanel != null) ui.ChallengePanel.SetActive(true);
             TypeLevel = 1;
-            path = ChallengeLevelPath + "0";
+            path = ResourcePaths.ChallengeLevel;
         }
         else
         {
             TypeLevel = 0;
-            path = LevelPath + levenum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            path = ResourcePaths.Level(levenum);
             if (ui != null && ui.MainPanel != null) ui.MainPanel.SetActive(true);
         }
 
@@ -112,7 +110,7 @@ public class GameManager : Behaviour
         obj.transform.position = Vector3.zero;
         // The level's own manager builds its cars and props at its first frame; a template that does
         // not carry one gets it here, before anything looks for it.
-        if (obj.GetComponent<LevelManager>() is null) obj.AddComponent<LevelManager>();
+        if (obj.GetComponent<LevelManager>() == null) obj.AddComponent<LevelManager>();
         LevelObj = obj;
 
         if (CameraFollow._instance != null) CameraFollow._instance.SetStartPos();
@@ -129,7 +127,7 @@ public class GameManager : Behaviour
     public static bool LanguageIsChinese() => GameTitle.IsChinese(Application.systemLanguage);
 
     /// <summary>Template index for a level counted from 0; a damaged negative level number still lands in range.</summary>
-    public static int TemplateIndex(int level0) => ((level0 % LevelTemplates) + LevelTemplates) % LevelTemplates;
+    public static int TemplateIndex(int level0) => ((level0 % TrackLayout.LevelTemplates) + TrackLayout.LevelTemplates) % TrackLayout.LevelTemplates;
 
     /// <summary>Writes the progression defaults that are not stored yet (absent reads as 0, 0.0 or a one-element array).</summary>
     public void StartData()

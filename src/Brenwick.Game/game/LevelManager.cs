@@ -11,13 +11,6 @@ namespace Brenwick;
 public class LevelManager : Behaviour
 {
     public static LevelManager? _instance;
-
-    public const string CarPath = "Brenwick/Car/car_";
-    public const string ScenePath = "Brenwick/LevelScene/";
-    public const string AlarmClockPath = "Brenwick/闹钟";
-    public const string GiftBoxPath = "Brenwick/礼物";
-    public const string WomanPath = "Brenwick/女人";
-    public static readonly string[] Backdrops = ["沙漠", "体育场", "冰原"];
     public static readonly float[] AlarmClockZ = [25f, 50f, 75f];
     public static readonly Vector3 RopeEndLeft = new(0.18f, 0f, 0f);
     public static readonly Vector3 RopeEndRight = new(-0.18f, 0f, 0f);
@@ -25,7 +18,7 @@ public class LevelManager : Behaviour
     /// <summary>Number of pullers minus one: 0 in normal levels, 1 in the challenge level.</summary>
     public int Type;
 
-    /// <summary>The player's puller.</summary>
+    /// <summary>The player's puller (the spelling is kept, docs/NAMES.md).</summary>
     public PlayerManager? Plyer;
 
     /// <summary>The opponent puller (challenge level only).</summary>
@@ -118,7 +111,7 @@ public class LevelManager : Behaviour
     public void LoadCar()
     {
         int level = PlayeData.GetLevel();
-        string path = CarPath + GameManager.TemplateIndex(level - 1).ToString(CultureInfo.InvariantCulture);
+        string path = ResourcePaths.Car(GameManager.TemplateIndex(level - 1));
         CarTemplate = path;
         for (int i = 0; i <= Type && i < 2; i++)
         {
@@ -139,7 +132,7 @@ public class LevelManager : Behaviour
         }
 
         if (TypeLevel != 0) return;
-        string next = CarPath + GameManager.TemplateIndex(level).ToString(CultureInfo.InvariantCulture);
+        string next = ResourcePaths.Car(GameManager.TemplateIndex(level));
         GameObject end = Instantiate(Resources.Load(next), EndCarPos);
         end.transform.localPosition = Vector3.zero;
         end.transform.localRotation = Quaternion.identity;
@@ -150,7 +143,7 @@ public class LevelManager : Behaviour
     /// <summary>The backdrop by level: desert, stadium, ice field in turn.</summary>
     public void LoadSceneLvel()
     {
-        BackdropTemplate = ScenePath + Backdrops[BackdropIndex(PlayeData.GetLevel())];
+        BackdropTemplate = ResourcePaths.Backdrop(ResourcePaths.Backdrops[BackdropIndex(PlayeData.GetLevel())]);
         GameObject scene = Instantiate(Resources.Load(BackdropTemplate), ScenePos);
         scene.transform.localPosition = Vector3.zero;
         Backdrop = scene;
@@ -160,7 +153,7 @@ public class LevelManager : Behaviour
     public void LoadAlarmClock()
     {
         if (Type != 0 || PlayeData.GetLevel() < 2) return;
-        Template clock = Resources.Load(AlarmClockPath);
+        Template clock = Resources.Load(ResourcePaths.AlarmClock);
         for (int i = 0; i < AlarmClockZ.Length; i++)
         {
             GameObject go = Instantiate(clock, transform);
@@ -172,7 +165,7 @@ public class LevelManager : Behaviour
     /// <summary>The gift box the puller still carries from an earlier run, on its back.</summary>
     public void LoadBox()
     {
-        GameObject box = Instantiate(Resources.Load(GiftBoxPath), BoxPos);
+        GameObject box = Instantiate(Resources.Load(ResourcePaths.Gift), BoxPos);
         box.transform.localPosition = Vector3.zero;
         WoManBoxobj = box;
     }
@@ -180,7 +173,7 @@ public class LevelManager : Behaviour
     /// <summary>The companion, once won, where her template places her in the level.</summary>
     public void LoadWoMan()
     {
-        Companion = Instantiate(Resources.Load(WomanPath), transform);
+        Companion = Instantiate(Resources.Load(ResourcePaths.Woman), transform);
         if (Plyer != null) Plyer.WomanObj = Companion.GetComponent<Woman>();
     }
 
@@ -198,7 +191,7 @@ public class LevelManager : Behaviour
     private void TakeAnchors()
     {
         LevelAnchors? a = GetComponent<LevelAnchors>();
-        if (a is null) return;
+        if (a == null) return;
         if (Type == 0) Type = a.Type;
         if (ScenePos == null) ScenePos = a.ScenePos;
         if (CarPos == null) CarPos = a.CarPos;

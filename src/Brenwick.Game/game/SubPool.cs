@@ -49,7 +49,7 @@ public sealed class SubPool
                 break;
             }
         }
-        if (go is null)
+        if (go == null)
         {
             if (template is null) throw new InvalidOperationException($"No template at '{path}' to spawn from the pool");
             go = EngineObject.Instantiate(template, pos.position, Quaternion.identity);

@@ -3,7 +3,10 @@ using Brenwick.Engine;
 
 namespace Brenwick;
 
-/// <summary>The game's single adapter to the reward features: opens them with actions that pay gold into the save.</summary>
+/// <summary>
+/// The game's single adapter to the reward features: opens them with actions that pay gold into the save.
+/// Names kept on purpose (saved data and scene data rely on them; do not rename): docs/NAMES.md.
+/// </summary>
 public class AdsManger : Behaviour
 {
     /// <summary>What a share pays.</summary>
@@ -24,7 +27,7 @@ public class AdsManger : Behaviour
     /// <summary>Opens the screenshot share.</summary>
     public void OnShare()
     {
-        CaptureScreens? share = Hub?._CaptureScreens;
+        CaptureScreens? share = Hub != null ? Hub._CaptureScreens : null;
         if (share == null) return;
         Debug.Log(share.GetCaputreOnce() ? "弹出过分享" : "未弹出过分享");
         share.Show(OnShareReward, OnShareClosed);
@@ -33,21 +36,21 @@ public class AdsManger : Behaviour
     /// <summary>Shows the online-time reward widget.</summary>
     public void OnLine()
     {
-        GameOnline? online = Hub?._GameOnline;
+        GameOnline? online = Hub != null ? Hub._GameOnline : null;
         if (online != null) online.Show(OnLineReward);
     }
 
     /// <summary>Opens the seven-day sign-in.</summary>
     public void OnSignIn()
     {
-        Day7? day7 = Hub?._Day7;
+        Day7? day7 = Hub != null ? Hub._Day7 : null;
         if (day7 != null) day7.Show(OnSignInReward, null);
     }
 
     /// <summary>Opens the card flip.</summary>
     public void OnFlop()
     {
-        Flop? flop = Hub?._Flop;
+        Flop? flop = Hub != null ? Hub._Flop : null;
         if (flop != null) flop.Show(OnFlopNext, OnFlopReward);
     }
 

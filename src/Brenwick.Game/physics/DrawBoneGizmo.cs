@@ -27,7 +27,7 @@ public class DrawBoneGizmo : Behaviour, IDrawsGizmos
     public void PopulateChildren()
     {
         var found = new List<Transform>();
-        if (RootNode is not null) Gather(RootNode, found);
+        if (RootNode != null) Gather(RootNode, found);
         childNodes = found.ToArray();
 
         static void Gather(Transform t, List<Transform> into)
@@ -50,7 +50,7 @@ public class DrawBoneGizmo : Behaviour, IDrawsGizmos
         {
             t = t!.parent;
             i++;
-            if (t is null)
+            if (t == null)
             {
                 i = MaxDist;
                 break;
@@ -61,7 +61,7 @@ public class DrawBoneGizmo : Behaviour, IDrawsGizmos
 
     public void DrawGizmos(IGizmoPainter gizmos)
     {
-        if (RootNode is null) return;
+        if (RootNode == null) return;
         if (childNodes is null) PopulateChildren();
         Transform[] nodes = childNodes!;
         for (int n = 0; n < nodes.Length; n++)
@@ -74,7 +74,7 @@ public class DrawBoneGizmo : Behaviour, IDrawsGizmos
                 continue;
             }
             gizmos.DrawSphere(node.position, Radius * FindRadioToRoot(node), Color.green);
-            if (node.parent is not null) gizmos.DrawLine(node.position, node.parent.position, Color.yellow);
+            if (node.parent != null) gizmos.DrawLine(node.position, node.parent.position, Color.yellow);
         }
     }
 }

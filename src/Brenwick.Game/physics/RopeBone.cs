@@ -36,7 +36,7 @@ public class RopeBone : Behaviour, IDrawsGizmos
 
     protected override void Start()
     {
-        if (RootBone is null) return;
+        if (RootBone == null) return;
         boneParticleList.Add(new BoneParticle(RootBone));
         Transform last = RootBone;
         while (last.childCount > 0)

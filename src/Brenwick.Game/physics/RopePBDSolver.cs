@@ -43,7 +43,7 @@ public class RopePBDSolver : ChainSolver<Particle>
         Particle root = particleList[0];
         root.pos = transform.position;
 
-        if (sphereCollider is not null)
+        if (sphereCollider != null)
         {
             for (int i = 0; i < Count; i++) sphereCollider.UpdateCollision(particleList[i]);
         }

@@ -16,7 +16,7 @@ public class RopeSphereCollider : Behaviour
     /// <summary>Moves a particle that reaches into the sphere out onto its surface plus the particle's radius, along the line from the centre.</summary>
     public void UpdateCollision(Particle particle)
     {
-        Transform t = sphereTfm ?? transform;
+        Transform t = sphereTfm != null ? sphereTfm : transform;
         Vector3 m = t.position;
         float r = t.lossyScale.x * 0.5f;
         Vector3 d = particle.pos - m;

@@ -69,7 +69,8 @@ public class CarBomb : Behaviour
         if (IsAudio)
         {
             IsAudio = false;
-            Sounds()?.CountDownAudioClick(1);
+            AudioManager? sounds = Sounds();
+            if (sounds != null) sounds.CountDownAudioClick(1);
         }
         ShowTimeEffect(false);
     }
@@ -86,12 +87,12 @@ public class CarBomb : Behaviour
             if (BombTime <= WarningSeconds && !IsAudio)
             {
                 IsAudio = true;
-                audio?.CountDownAudioClick(0);
+                if (audio != null) audio.CountDownAudioClick(0);
             }
             if (BombTime > WarningSeconds && OneTime <= 0f)
             {
                 OneTime = 1f;
-                audio?.CountDownOneAudioClick();
+                if (audio != null) audio.CountDownOneAudioClick();
             }
             if (BombTime < WarningSeconds)
             {
@@ -106,13 +107,13 @@ public class CarBomb : Behaviour
         if (IsBlast) return;
         ShowTimeEffect(false);
         SetAniTime(1f);
-        audio?.CountDownAudioClick(2);
+        if (audio != null) audio.CountDownAudioClick(2);
         IsBlast = true;
         if (Effect != null) Effect.SetActive(true);
         // The blast fails the run.
         if (LevelManager._instance != null && LevelManager._instance.Plyer != null) LevelManager._instance.Plyer.CarBlast();
         if (Obj != null) Obj.SetActive(false);
-        audio?.BombAudioClick();
+        if (audio != null) audio.BombAudioClick();
         if (CameraFollow._instance != null) CameraFollow._instance.ShakePosition();
         if (GameManager._instance != null) GameManager._instance.OnVibrate();
     }
@@ -121,7 +122,8 @@ public class CarBomb : Behaviour
     public void AddTime(float num)
     {
         IsAudio = false;
-        Sounds()?.CountDownAudioClick(2);
+        AudioManager? sounds = Sounds();
+        if (sounds != null) sounds.CountDownAudioClick(2);
         BombTime += num;
         ShowTime();
     }

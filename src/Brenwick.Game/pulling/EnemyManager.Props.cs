@@ -95,14 +95,14 @@ public partial class EnemyManager
     private void Step(int foot)
     {
         if (!IsMove) return;
-        Spawn(foot == 0 ? PlayerAni.LeftSound : PlayerAni.RightSound, transform);
+        Spawn(foot == 0 ? ResourcePaths.MoveLeft1 : ResourcePaths.MoveRight1, transform);
         Transform? at = foot == 0 ? Bip001LFoot : Bip001RFoot;
         if (at == null) return;
-        if (!IsSweat) Spawn(PlayerManager.ShoePuffPath, at);
+        if (!IsSweat) Spawn(ResourcePaths.ShoePuff, at);
         else
         {
-            Spawn(PlayerManager.ShoeCrackPath, at);
-            Spawn(PlayerManager.BigShoePuffPath, at);
+            Spawn(ResourcePaths.ShoeCrack, at);
+            Spawn(ResourcePaths.BigShoePuff, at);
         }
     }
 
@@ -118,14 +118,20 @@ public partial class EnemyManager
     public void UpShoes(int ID)
     {
         for (int i = 0; i < Shoes.Count; i++)
-            if (Shoes[i] is { } s && s != null) s.SetActive(i == ID);
+        {
+            GameObject? shoe = Shoes[i];
+            if (shoe != null) shoe.SetActive(i == ID);
+        }
     }
 
     /// <summary>Shows beard variant <paramref name="ID"/>, taken as it stands, and hides the others.</summary>
     public void UpBeard(int ID)
     {
         for (int i = 0; i < Beard.Count; i++)
-            if (Beard[i] is { } b && b != null) b.SetActive(i == ID);
+        {
+            GameObject? beard = Beard[i];
+            if (beard != null) beard.SetActive(i == ID);
+        }
     }
 
     /// <summary>
@@ -149,10 +155,10 @@ public partial class EnemyManager
             }
         }
         if (Car == null && LevelManager._instance != null) Car = LevelManager._instance.EnemyCarPos!;
-        if (SweatEffect == null) SweatEffect = Descendant(transform, PullerEffects.SweatName)?.GetComponent<ParticleSystem>();
-        if (MoveText == null) MoveText = Descendant(transform, PullerEffects.MoveTextName)?.GetComponent<TextMesh>();
+        if (SweatEffect == null) SweatEffect = DescendantComponent<ParticleSystem>(transform, PullerEffects.SweatName);
+        if (MoveText == null) MoveText = DescendantComponent<TextMesh>(transform, PullerEffects.MoveTextName);
         if (CurrentDistance == null) CurrentDistance = Descendant(transform, PullerEffects.DistanceName);
-        if (SpeedEffect == null) SpeedEffect = Descendant(transform, PullerEffects.SpeedName)?.gameObject;
-        if (DrinksEffect == null) DrinksEffect = Descendant(transform, PullerEffects.DrinksName)?.gameObject;
+        if (SpeedEffect == null) SpeedEffect = DescendantObject(transform, PullerEffects.SpeedName);
+        if (DrinksEffect == null) DrinksEffect = DescendantObject(transform, PullerEffects.DrinksName);
     }
 }

@@ -11,7 +11,6 @@ namespace Brenwick;
 /// </summary>
 public partial class EnemyManager : PullerCore, IOpponentDress
 {
-    public const float GoalZ = 100f;
     public const float ChallengeSpeed = 3.5f;
     public const float ChallengeCapacity = 25f;
     /// <summary>Below this whiteness the tired opponent decides between a rest, a sprint and a mount.</summary>
@@ -90,7 +89,7 @@ public partial class EnemyManager : PullerCore, IOpponentDress
     {
         if (!Playing || Decided) return;
 
-        if (transform.position.z >= GoalZ) OnFaill(2);
+        if (transform.position.z >= TrackLayout.GoalZ) OnFaill(2);
         if (!IsPropMove)
         {
             if (MoveTime <= 0f && !IsMove && !IsRestore) SetMove();
@@ -108,7 +107,8 @@ public partial class EnemyManager : PullerCore, IOpponentDress
 
     private void TurnWheels()
     {
-        if (!IsMove || LevelManager._instance is not { } level) return;
+        LevelManager? level = LevelManager._instance;
+        if (!IsMove || level == null) return;
         List<Transform> wheels = level.EnemyWheel;
         for (int i = 0; i < wheels.Count; i++) wheels[i].Rotate(Vector3.right * WheelSpeed);
     }

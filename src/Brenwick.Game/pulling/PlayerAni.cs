@@ -10,12 +10,6 @@ namespace Brenwick;
 /// </summary>
 public class PlayerAni : Behaviour
 {
-    public const string LeftSound = "Brenwick/Audio/MoveLeft_1";
-    public const string RightSound = "Brenwick/Audio/MoveRight_1";
-    public const string LeftHeavySound = "Brenwick/Audio/MoveLeft_2";
-    public const string RightHeavySound = "Brenwick/Audio/MoveRight_2";
-    public const string TipsGoldPath = "Brenwick/TipsGold";
-
     /// <summary>Head bone; the rope's mouth end hangs here.</summary>
     public Transform Bip001Head = null!;
 
@@ -78,13 +72,13 @@ public class PlayerAni : Behaviour
         IPullerSteps? puller = LevelPuller();
         if (puller is null || !puller.IsMove) return;
 
-        string sound = puller.IsTurnRed ? (foot == 0 ? LeftHeavySound : RightHeavySound) : (foot == 0 ? LeftSound : RightSound);
+        string sound = puller.IsTurnRed ? (foot == 0 ? ResourcePaths.MoveLeft2 : ResourcePaths.MoveRight2) : (foot == 0 ? ResourcePaths.MoveLeft1 : ResourcePaths.MoveRight1);
         Spawn(sound);
 
         GameManager? game = GameManager._instance;
         if (game != null && game.TypeLevel == 0)
         {
-            Spawn(TipsGoldPath);
+            Spawn(ResourcePaths.TipsGold);
             CountGiftStep(puller);
         }
 

@@ -18,7 +18,7 @@ public partial class PlayerManager
             PropPosNum = 0f;
         }
         if (AudioManager._instance != null) AudioManager._instance.FailAudioClick();
-        if (LevelManager._instance is { IsPropMove: true }) EndMoveProp();
+        if (LevelManager._instance != null && LevelManager._instance.IsPropMove) EndMoveProp();
 
         GameManager game = Game;
         game.IsFaill = true;
@@ -117,7 +117,11 @@ public partial class PlayerManager
         return level != null && level.Bomb != null ? level.Bomb.GetComponent<CarBomb>() : null;
     }
 
-    private static bool BombBlasted() => LevelBomb() is { IsBlast: true };
+    private static bool BombBlasted()
+    {
+        CarBomb? bomb = LevelBomb();
+        return bomb != null && bomb.IsBlast;
+    }
 
     /// <summary>The player's car material, darkened by the blast.</summary>
     private static Material? CarMaterial()

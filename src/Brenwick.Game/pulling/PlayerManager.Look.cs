@@ -5,9 +5,6 @@ namespace Brenwick;
 /// <summary>The puller's shown body, its dress and its footstep puffs.</summary>
 public partial class PlayerManager
 {
-    public const string ShoePuffPath = "Brenwick/Effect/鞋子的气";
-    public const string ShoeCrackPath = "Brenwick/Effect/鞋子裂缝";
-    public const string BigShoePuffPath = "Brenwick/Effect/鞋子大气";
     public static readonly Vector3 RopeEndOnHead = new(1.44f, 0.2f, 0f);
     public static readonly Vector3 RopeEndOnHeadAngles = new(-96.4f, 90f, 0f);
 
@@ -48,11 +45,11 @@ public partial class PlayerManager
     {
         Transform? foot = Type == 0 ? Bip001LFoot : Bip001RFoot;
         if (foot == null) return;
-        if (!IsSweat) SpawnAt(ShoePuffPath, foot);
+        if (!IsSweat) SpawnAt(ResourcePaths.ShoePuff, foot);
         else
         {
-            SpawnAt(ShoeCrackPath, foot);
-            SpawnAt(BigShoePuffPath, foot);
+            SpawnAt(ResourcePaths.ShoeCrack, foot);
+            SpawnAt(ResourcePaths.BigShoePuff, foot);
         }
     }
 

@@ -102,7 +102,7 @@ public partial class PlayerManager
         CurrentUrance = 0f;
         _restSpeedTween.Kill();
         AniRestSpeed = 1.5f;
-        PlayerManager target = LevelManager._instance is { Plyer: { } p } ? p : this;
+        PlayerManager target = LevelManager._instance != null && LevelManager._instance.Plyer != null ? LevelManager._instance.Plyer : this;
         target.CloseRecoveryDrink(true);
         ClearOfferProp();
         EventUtil.SendMessage(EventEnum.PropEnd);
@@ -139,7 +139,7 @@ public partial class PlayerManager
     /// <summary>The speeds as they were before the carriage.</summary>
     private void Startmultiple()
     {
-        if (LevelManager._instance is { Type: 1 }) dashSpeed = AniMoveSpeed = 3.5f;
+        if (LevelManager._instance != null && LevelManager._instance.Type == 1) dashSpeed = AniMoveSpeed = 3.5f;
         else dashSpeed = AniMoveSpeed = PullSpeed();
     }
 
@@ -147,7 +147,18 @@ public partial class PlayerManager
 
     private static DrinkPropTips? OfferButton() => UIManager._instance != null ? UIManager._instance.ProPBut : null;
 
-    private static bool OfferButtonShowing() => OfferButton() is { } b && b.gameObject.activeSelf;
+    /// <summary>What the offer button points at on the track, if the button and its target are there.</summary>
+    private static GameObject? OfferTarget()
+    {
+        DrinkPropTips? b = OfferButton();
+        return b != null ? b.PropObj : null;
+    }
+
+    private static bool OfferButtonShowing()
+    {
+        DrinkPropTips? b = OfferButton();
+        return b != null && b.gameObject.activeSelf;
+    }
 
     private static void ShowOfferButton(bool on)
     {
@@ -167,7 +178,8 @@ public partial class PlayerManager
 
     private static void HideOfferTarget()
     {
-        if (OfferButton() is { PropObj: { } target } && target != null) target.SetActive(false);
+        GameObject? target = OfferTarget();
+        if (target != null) target.SetActive(false);
     }
 
     private static void ClearOfferProp()
@@ -178,12 +190,15 @@ public partial class PlayerManager
 
     private void StartMount()
     {
-        if (OfferButton() is { PropObj: { } obj } && obj != null && obj.GetComponent<MountPropObj>() is { } mount) mount.SetAni();
+        GameObject? obj = OfferTarget();
+        MountPropObj? mount = obj != null ? obj.GetComponent<MountPropObj>() : null;
+        if (mount != null) mount.SetAni();
     }
 
     /// <summary>The ridden mount stays under the puller.</summary>
     protected override void PlaceMount()
     {
-        if (OfferButton() is { PropObj: { } mount } && mount != null) mount.transform.position = transform.position;
+        GameObject? mount = OfferTarget();
+        if (mount != null) mount.transform.position = transform.position;
     }
 }

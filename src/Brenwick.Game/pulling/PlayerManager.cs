@@ -11,8 +11,6 @@ namespace Brenwick;
 /// </summary>
 public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
 {
-    public const float GoalZ = 100f;
-    public const int UILayer = 5;
     public const float HoldToMove = 0.2f;
 
     // ---- scene data, set by the level template ----
@@ -59,7 +57,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     private Action<float>? _setCarprogress;
 
     private static GameManager Game => GameManager._instance!;
-    private static bool Running => GameManager._instance is { IsPlay: true, IsWin: false, IsFaill: false };
+    private static bool Running => GameManager._instance != null && GameManager._instance.IsPlay && !GameManager._instance.IsWin && !GameManager._instance.IsFaill;
     private Vector3 _distanceRest;
 
     protected override void Start()
@@ -133,7 +131,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     private void HandleInput()
     {
         GameObject? selected = EventSystem.current.currentSelectedGameObject;
-        if (selected != null && selected.layer == UILayer) return;
+        if (selected != null && selected.layer == UIBuild.UILayer) return;
 
         if (Input.GetMouseButton(0))
         {
@@ -240,7 +238,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
         if (game.IsFaill) SetAni(4);
         if (game.IsFaill || game.IsWin) return;
 
-        if (transform.position.z >= GoalZ) Win(game);
+        if (transform.position.z >= TrackLayout.GoalZ) Win(game);
         Dash();
         TurnWheels();
         Carriage();
@@ -362,14 +360,14 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
             if (Malemats == null) Malemats = rig.MaleBodyMats;
             if (Womanmats == null) Womanmats = rig.WomanBodyMats;
         }
-        if (SweatEffect == null) SweatEffect = Descendant("SweatEffect")?.GetComponent<ParticleSystem>();
-        if (MoveText == null) MoveText = Descendant("MoveText")?.GetComponent<TextMesh>();
+        if (SweatEffect == null) SweatEffect = DescendantComponent<ParticleSystem>(transform, "SweatEffect");
+        if (MoveText == null) MoveText = DescendantComponent<TextMesh>(transform, "MoveText");
         if (CurrentDistance == null) CurrentDistance = Descendant("CurrentDistance");
-        if (RecoveryDrink == null) RecoveryDrink = Descendant("RecoveryDrink")?.gameObject;
-        if (SpeedEffect == null) SpeedEffect = Descendant("SpeedEffect")?.gameObject;
-        if (DrinksEffect == null) DrinksEffect = Descendant("DrinksEffect")?.gameObject;
-        if (RestEffect == null) RestEffect = Descendant("RestEffect")?.gameObject;
-        if (Exclamation == null) Exclamation = Descendant("Exclamation")?.gameObject;
+        if (RecoveryDrink == null) RecoveryDrink = DescendantObject(transform, "RecoveryDrink");
+        if (SpeedEffect == null) SpeedEffect = DescendantObject(transform, "SpeedEffect");
+        if (DrinksEffect == null) DrinksEffect = DescendantObject(transform, "DrinksEffect");
+        if (RestEffect == null) RestEffect = DescendantObject(transform, "RestEffect");
+        if (Exclamation == null) Exclamation = DescendantObject(transform, "Exclamation");
         if (PlayerRopeEnd == null) PlayerRopeEnd = Descendant("PlayerRopeEnd");
     }
 

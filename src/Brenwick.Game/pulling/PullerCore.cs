@@ -46,11 +46,14 @@ public abstract class PullerCore : Behaviour
     public float AniRestSpeed = 1.5f;
     public float dashTime = 0.5f;
     public float dashTimeleft;
+    /// <summary>Game time at which the last dash began (the spelling is kept, docs/NAMES.md).</summary>
     public float dasdLast = -10f;
     public bool isDash;
     public bool IsMove { get; set; }
     public float WheelSpeed = 5f;
+    /// <summary>The fatigue capacity (raised by the saved <c>Speed</c> upgrade; names kept, docs/NAMES.md).</summary>
     public float EnduranceNum = 15f;
+    /// <summary>The current fatigue ("Urance" is fatigue; the name is kept, docs/NAMES.md).</summary>
     public float CurrentUrance;
     public float UranceConsume = 3f;
     public float ProgressUranceConsume;
@@ -84,7 +87,7 @@ public abstract class PullerCore : Behaviour
     private Action<float>? _setRestSpeed;
     protected Tweener _restSpeedTween;
 
-    protected static bool Playing => GameManager._instance is { IsPlay: true };
+    protected static bool Playing => GameManager._instance != null && GameManager._instance.IsPlay;
     protected Transform DistanceMark => CurrentDistance != null ? CurrentDistance : transform;
 
     /// <summary>Sets the animator's "State": 1 idle, 2 pull, 3 rest, 4 fail, 5 win, 6 ride a mount.</summary>
@@ -333,5 +336,19 @@ public abstract class PullerCore : Behaviour
             if (deeper != null) return deeper;
         }
         return null;
+    }
+
+    /// <summary>The object of the descendant named <paramref name="name"/>, or null.</summary>
+    protected static GameObject? DescendantObject(Transform parent, string name)
+    {
+        Transform? t = Descendant(parent, name);
+        return t != null ? t.gameObject : null;
+    }
+
+    /// <summary>The <typeparamref name="T"/> on the descendant named <paramref name="name"/>, or null.</summary>
+    protected static T? DescendantComponent<T>(Transform parent, string name) where T : Component
+    {
+        Transform? t = Descendant(parent, name);
+        return t != null ? t.GetComponent<T>() : null;
     }
 }

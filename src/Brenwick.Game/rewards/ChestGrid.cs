@@ -65,9 +65,9 @@ internal static class ChestGrid
     /// <summary>Shows <paramref name="tip"/> for 1.5 s.</summary>
     public static System.Collections.IEnumerator ShowTip(GameObject? tip)
     {
-        tip?.SetActive(true);
+        if (tip != null) tip.SetActive(true);
         yield return new WaitForSeconds(1.5f);
-        tip?.SetActive(false);
+        if (tip != null) tip.SetActive(false);
     }
 
     public static void Close(Transform chest, Sprite? closed)
@@ -92,7 +92,8 @@ internal static class ChestGrid
         {
             GameObject label = chest.GetChild(1).gameObject;
             label.SetActive(true);
-            Text? text = label.GetComponent<Text>() ?? label.GetComponentInChildren<Text>();
+            Text? text = label.GetComponent<Text>();
+        if (text == null) text = label.GetComponentInChildren<Text>();
             if (text != null) text.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         // A little hop as the lid comes off.

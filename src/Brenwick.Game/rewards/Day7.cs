@@ -157,7 +157,8 @@ public class Day7 : Behaviour
     /// <summary>Writes a day's gold onto its tile, where the tile has an "Amount" label.</summary>
     private static void ShowAmount(Transform tile, int gold)
     {
-        Text? amount = tile.Find("Amount")?.GetComponent<Text>();
+        Transform? amountAt = tile.Find("Amount");
+        Text? amount = amountAt != null ? amountAt.GetComponent<Text>() : null;
         if (amount != null) amount.text = gold > 0 ? gold.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 

@@ -3,63 +3,18 @@ using Brenwick.Engine;
 namespace Brenwick;
 
 /// <summary>
-/// The grid of nine reward chests, each hiding one of the hub's <see cref="PlanManager.GoldArr"/> amounts.
-/// Two openings are free; after them each chest costs a video (its marker, or the open-once button), or
-/// three openings come for one video (open-three, once per showing). The three buttons below the grid
-/// swap places in every second block of three showings.
+/// The chest panel the game opens. Two openings are free; after them each chest costs a video (its marker,
+/// or the open-once button), or three openings come for one video (open-three, once per showing); coins
+/// fly from each opened chest and it pays when they land. The name is kept on purpose (scene data uses it;
+/// see docs/NAMES.md); the grid itself is <see cref="ChestPanel"/>.
 /// </summary>
-public class NewRewardBox : Behaviour
+public class NewRewardBox : ChestPanel
 {
     public const int FreeOpenings = 2;
 
-    /// <summary>Give up: closes the panel.</summary>
-    public Button _ButtonBack = null!;
-
-    /// <summary>Open once, by video.</summary>
-    public Button _ButtonVideo1 = null!;
-
-    /// <summary>Open three times, by video; usable once per showing.</summary>
-    public Button _ButtonVideo3 = null!;
-
-    /// <summary>Its children are the chests: buttons whose child 0 is the chest image, 1 the amount text and 2 the video marker.</summary>
-    public GameObject ContentObject = null!;
-
-    public Sprite? _CloseSprite;
-    public Sprite? _OpenSprite;
-
-    /// <summary>Label shown and hidden with the three buttons.</summary>
-    public Text? _TextNum;
-
-    /// <summary>A tip hidden at every showing.</summary>
-    public GameObject? _delog;
-
-    public Button[] _cellBatton = new Button[9];
-
-    /// <summary>Openings left.</summary>
-    public int OpenNum;
-
-    /// <summary>Chests opened in this showing.</summary>
-    public int OpenSum;
-
-    public int mTuiJianEnterNum;
-    public int mTuiJianEnterTemp;
-
-    /// <summary>The recorded places of give up, open once and open three, in that order.</summary>
-    public Vector3[] listVec = [];
-
-    private Action<int, Transform>? _action;
     private bool _opened;
 
-    private static PlanManager Hub => PlanManager.Instance!;
-
-    protected override void Awake() => RecordPlaces();
-
-    private void RecordPlaces()
-    {
-        mTuiJianEnterNum = 0;
-        mTuiJianEnterTemp = 0;
-        listVec = ChestGrid.Places(_ButtonBack, _ButtonVideo1, _ButtonVideo3);
-    }
+    protected override int Free => FreeOpenings;
 
     /// <summary>Shows the panel; <paramref name="_action"/> takes (gold, the chest) once per opened chest, <paramref name="_close"/> runs when the player gives up.</summary>
     public void Show(Action<int, Transform>? _action, Action? _close)
@@ -70,36 +25,24 @@ public class NewRewardBox : Behaviour
             _close?.Invoke();
             return;
         }
-        if (listVec.Length != 3) RecordPlaces();
-        this._action = _action;
-        _opened = true;
-
-        PanelAds.Open(hub, gameObject);
-        _delog?.SetActive(false);
-        _ButtonVideo3.interactable = true;
-
-        ChestGrid.ShuffleButtons(ref mTuiJianEnterNum, ref mTuiJianEnterTemp, listVec, _ButtonBack, _ButtonVideo1, _ButtonVideo3);
-        ChestGrid.Shuffle(hub.GoldArr);
-
-        OpenNum = FreeOpenings;
-        OpenSum = 0;
-        VisibleButton(false);
-
-        ChestGrid.LayChests(ContentObject.transform, _cellBatton, _CloseSprite, OnChest);
-        ShowMarkers(false);
-
-        ChestGrid.Bind(_ButtonBack, () =>
+        BeginShowing(_action, () =>
+        {
+            _opened = true;
+            PanelAds.Open(hub, gameObject);
+        }, () =>
         {
             gameObject.SetActive(false);
             _close?.Invoke();
         });
-        _ButtonVideo1.interactable = true;
-        _ButtonVideo3.interactable = true;
-        ChestGrid.Bind(_ButtonVideo1, () => BuyOpenings(1));
-        ChestGrid.Bind(_ButtonVideo3, () => BuyOpenings(3));
     }
 
-    private void OnChest(int k)
+    protected override void ChestsLaid()
+    {
+        ShowMarkers(false);
+        _ButtonVideo3.interactable = true;
+    }
+
+    protected override void OnChest(int k)
     {
         PlanManager hub = Hub;
         hub.ClikButtonSound();
@@ -116,12 +59,12 @@ public class NewRewardBox : Behaviour
             });
             if (OpenNum <= 0) ShowMarkers(true);
         }
-        else if (Marker(chest) is { activeSelf: true })
+        else if (MarkerShown(chest))
         {
             hub.showVideo(() =>
             {
                 OpenSum++;
-                if (OpenSum >= Hub.GoldArr.Length) LockVideoButtons();
+                LockWhenAllOpen();
                 Open(chest, amount, null);
             }, null, "");
         }
@@ -138,22 +81,23 @@ public class NewRewardBox : Behaviour
             afterPay?.Invoke();
         });
         ChestGrid.ShowOpen(t, _OpenSprite, amount);
-        Marker(chest)?.SetActive(false);
+        GameObject? marker = Marker(chest);
+        if (marker != null) marker.SetActive(false);
         chest.interactable = false;
     }
 
-    private void BuyOpenings(int n)
+    protected override void Bought()
     {
-        Hub.showVideo(() =>
-        {
-            OpenNum += n;
-            if (n == 3) _ButtonVideo3.interactable = false;
-            VisibleButton(false);
-            if (OpenNum > 0) ShowMarkers(false);
-        }, null, "");
+        if (OpenNum > 0) ShowMarkers(false);
     }
 
     private static GameObject? Marker(Button chest) => chest.transform.childCount > 2 ? chest.transform.GetChild(2).gameObject : null;
+
+    private static bool MarkerShown(Button chest)
+    {
+        GameObject? marker = Marker(chest);
+        return marker != null && marker.activeSelf;
+    }
 
     /// <summary>Shows (on still closed chests) or hides every video marker.</summary>
     private void ShowMarkers(bool show)
@@ -166,14 +110,8 @@ public class NewRewardBox : Behaviour
         }
     }
 
-    private void LockVideoButtons()
-    {
-        _ButtonVideo1.interactable = false;
-        _ButtonVideo3.interactable = false;
-    }
-
     /// <summary>Brings the three buttons in (each 0.7 s after it was hidden) or takes them away with their label.</summary>
-    public void VisibleButton(bool _visible)
+    public override void VisibleButton(bool _visible)
     {
         if (_visible)
         {
@@ -184,24 +122,21 @@ public class NewRewardBox : Behaviour
         }
         else
         {
-            _TextNum?.gameObject.SetActive(false);
+            if (_TextNum != null) _TextNum.gameObject.SetActive(false);
             _ButtonBack.gameObject.SetActive(false);
             _ButtonVideo1.gameObject.SetActive(false);
             _ButtonVideo3.gameObject.SetActive(false);
         }
-        if (OpenSum >= Hub.GoldArr.Length) LockVideoButtons();
+        LockWhenAllOpen();
     }
 
     public System.Collections.IEnumerator ButtonVisible(Button button)
     {
         button.gameObject.SetActive(false);
         yield return new WaitForSeconds(0.7f);
-        _TextNum?.gameObject.SetActive(true);
+        if (_TextNum != null) _TextNum.gameObject.SetActive(true);
         button.gameObject.SetActive(true);
     }
-
-    /// <summary>Shows the tip for 1.5 s.</summary>
-    public System.Collections.IEnumerator ShowDelog() => ChestGrid.ShowTip(_delog);
 
     protected override void OnDisable() => PanelAds.Close(_opened);
 }

@@ -6,6 +6,7 @@ namespace Brenwick;
 /// <summary>
 /// The reward module's own test panel: each control runs a command that opens one feature with actions that
 /// only log what they receive. Opening it the first time silences the module's button and gold sounds.
+/// It is a developer panel (F2), not a test; Names kept on purpose (saved data and scene data rely on them; do not rename): docs/NAMES.md.
 /// </summary>
 public class Test : Behaviour
 {

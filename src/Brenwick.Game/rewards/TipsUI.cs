@@ -31,7 +31,8 @@ public sealed class TipsUI : Behaviour
         textUI = GetComponentInChildren<Text>(includeInactive: true);
         csFitter = GetComponent<ContentSizeFitter>();
         bgRect = transform.childCount > 0 ? transform.GetChild(0) as RectTransform : null;
-        _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _group = GetComponent<CanvasGroup>();
+        if (_group == null) _group = gameObject.AddComponent<CanvasGroup>();
         _group.alpha = 0f;
     }
 
@@ -65,7 +66,8 @@ public sealed class TipsUI : Behaviour
     /// <summary>One line as wide as the text, up to <see cref="MaxTextWidth"/>; beyond it the text wraps.</summary>
     private static void FitWidth(Text t)
     {
-        LayoutElement le = t.GetComponent<LayoutElement>() ?? t.gameObject.AddComponent<LayoutElement>();
+        LayoutElement? le = t.GetComponent<LayoutElement>();
+        if (le == null) le = t.gameObject.AddComponent<LayoutElement>();
         float width = t.preferredWidth;
         bool wrap = width > MaxTextWidth;
         t.horizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;

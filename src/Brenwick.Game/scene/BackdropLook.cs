@@ -30,12 +30,12 @@ public sealed class BackdropLook : Behaviour
         RenderSettings.fogEndDistance = fogEnd;
         RenderSettings.ambientLight = ambient;
         Light? light = World.Current.Rendering.Sun;
-        if (light is not null)
+        if (light != null)
         {
             light.color = sun;
             light.intensity = sunIntensity;
         }
         Camera? cam = World.Current.Rendering.MainCamera;
-        if (cam is not null) cam.backgroundColor = skyHorizon;
+        if (cam != null) cam.backgroundColor = skyHorizon;
     }
 }

@@ -12,11 +12,9 @@ namespace Brenwick;
 /// </summary>
 public static class Backdrops
 {
-    public const string PathPrefix = "Brenwick/LevelScene/";
-    public const string Desert = "沙漠";
-    public const string Stadium = "体育场";
-    public const string IceField = "冰原";
-    public static readonly string[] Names = [Desert, Stadium, IceField];
+    private const string Desert = ResourcePaths.Desert;
+    private const string Stadium = ResourcePaths.Stadium;
+    private const string IceField = ResourcePaths.IceField;
 
     // ---- layout, in world units ----
     private const float GroundY = -0.14f;

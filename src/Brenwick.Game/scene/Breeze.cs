@@ -20,7 +20,7 @@ public sealed class Breeze : Behaviour
     {
         float t = Time.fixedTime * (2f * MathF.PI / Period) + Phase;
         Vector3 f = Steady + Gust * (0.65f * MathF.Sin(t) + 0.35f * MathF.Sin(t * 2.7f + Phase * 1.9f));
-        if (Pbd is not null) Pbd.ExternForce = f;
-        if (Spring is not null) Spring.ExternForce = f;
+        if (Pbd != null) Pbd.ExternForce = f;
+        if (Spring != null) Spring.ExternForce = f;
     }
 }

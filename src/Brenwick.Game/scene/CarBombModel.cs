@@ -23,8 +23,6 @@ public static class CarBombModel
     private static readonly Color Spark = Color.FromHex("#FFD35A");
     public static readonly Color TextColour = Color.FromHex("#FF4B3A");
 
-    private static Mesh? _bombMesh, _sparkMesh;
-    private static Material? _bombMaterial, _sparkMaterial;
 
     /// <summary>The bomb with its countdown and hidden explosion, under <paramref name="carPlace"/>.</summary>
     public static CarBomb Build(Transform carPlace)
@@ -34,10 +32,8 @@ public static class CarBombModel
 
         var obj = new GameObject("Bomb");
         obj.transform.SetParent(root, false);
-        _bombMaterial ??= Painted("Car Bomb");
-        GameObject body = Piece(obj.transform, "Body", _bombMesh ??= BombMesh(), _bombMaterial, Vector3.zero);
-        _sparkMaterial ??= new Material("Fuse Spark", Color.white, Shading.Additive);
-        Piece(obj.transform, "Spark", _sparkMesh ??= SparkMesh(), _sparkMaterial, new Vector3(0.2f, 0.52f, 0f));
+        GameObject body = Piece(obj.transform, "Body", Shared("Car Bomb", BombMesh), Shared("Car Bomb", () => Painted("Car Bomb")), Vector3.zero);
+        Piece(obj.transform, "Spark", Shared("Fuse Spark", SparkMesh), Shared("Fuse Spark", () => new Material("Fuse Spark", Color.white, Shading.Additive)), new Vector3(0.2f, 0.52f, 0f));
         FuseSparks(obj.transform);
         // A gentle bob keeps the bomb in the eye without hiding the car.
         body.transform.TweenLocalMoveY(BobHeight, BobSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);

@@ -11,9 +11,6 @@ namespace Brenwick;
 /// </summary>
 public static partial class CarModels
 {
-    public const int Count = 17;
-    public const string PathPrefix = "Brenwick/Car/car_";
-
     /// <summary>How one kind of wheel looks: radius and width, tyre, rim and cap colours, spoke count.</summary>
     private readonly record struct WheelLook(float Radius, float Width, Color Tyre, Color Rim, Color Cap, int Spokes = 5);
 
@@ -31,10 +28,9 @@ public static partial class CarModels
         public required Mesh[] Wheels;
     }
 
-    private static readonly Built?[] Cache = new Built?[Count];
+    private static readonly Built?[] Cache = new Built?[TrackLayout.LevelTemplates];
 
     /// <summary>The template path of car <paramref name="index"/>.</summary>
-    public static string PathOf(int index) => PathPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>What car <paramref name="index"/> is ("sedan", "fire engine", …).</summary>
     public static string KindOf(int index) => Designs[index].Kind;

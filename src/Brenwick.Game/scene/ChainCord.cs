@@ -70,7 +70,7 @@ public sealed class ChainCord : Behaviour
                 links[i].localRotation = Hanging(up, facing);
             }
         }
-        if (Ornament is not null)
+        if (Ornament != null)
         {
             Vector3 last = links[count - 1].localPosition;
             Ornament.localPosition = last;

@@ -158,7 +158,7 @@ public static class Dangles
         EnsureCarMeshes();
         if (!KnotTemplates.TryGetValue(paint, out Template? knot))
         {
-            knot = new Template("Brenwick/Motion/Knot", () =>
+            knot = new Template(ResourcePaths.Knot, () =>
             {
                 var go = new GameObject("Knot");
                 go.AddComponent<MeshFilter>().sharedMesh = _knot;
@@ -292,7 +292,7 @@ public static class Dangles
             _pennantMeshes[i] = b.ToMesh("Pennant " + i);
         }
         // Each pennant made takes the next colour, so the colours run along every string and across the stands.
-        _pennant = new Template("Brenwick/Motion/Pennant", () =>
+        _pennant = new Template(ResourcePaths.Pennant, () =>
         {
             var go = new GameObject("Pennant");
             Transform flag = Node(go.transform, "Cloth", Vector3.zero);

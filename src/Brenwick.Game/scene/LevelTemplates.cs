@@ -13,13 +13,8 @@ namespace Brenwick;
 /// </summary>
 public static class LevelTemplates
 {
-    public const int NormalCount = 17;
-    public const string NormalPrefix = "Brenwick/Level/Level";
-    public const string ChallengePath = "Brenwick/ChallengeLevel/Level0";
-
     // ---- layout, in world units ----
     public const float StartZ = 0f;
-    public const float GoalZ = 100f;
     /// <summary>How far behind the puller its car stands; resting eases the car back to this gap.</summary>
     public const float CarGap = 6f;
     /// <summary>The end car stands clear of the goal line, so the winner stops short of its back.</summary>
@@ -37,11 +32,6 @@ public static class LevelTemplates
     private const float GoalPostX = 4.8f;
     private const float LaneOuter = 5.1f;
     private const float LaneKerb = 0.4f;
-
-    private static Mesh? _goalMesh, _wideGoalMesh, _laneMesh, _laneKerbs;
-    private static Material? _goalMaterial, _laneMaterial, _kerbMaterial;
-
-    public static string NormalPath(int index) => NormalPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A fresh normal level object.</summary>
     public static GameObject BuildNormal(int index)
@@ -120,9 +110,9 @@ public static class LevelTemplates
     /// <summary>The finish gate over the goal line: two posts and a chequered banner.</summary>
     private static void Goal(Transform root, float left, float right, bool wide)
     {
-        Mesh mesh = wide ? (_wideGoalMesh ??= GoalMesh(left, right)) : (_goalMesh ??= GoalMesh(left, right));
-        _goalMaterial ??= Painted("Goal");
-        Piece(root, "Goal", mesh, _goalMaterial, new Vector3(0f, 0f, GoalZ));
+        // Made once per kind of level: the first level of a kind fixes its goal's width.
+        Mesh mesh = Shared(wide ? "Wide Goal" : "Goal", () => GoalMesh(left, right));
+        Piece(root, "Goal", mesh, Shared("Goal", () => Painted("Goal")), new Vector3(0f, 0f, TrackLayout.GoalZ));
     }
 
     private static Mesh GoalMesh(float left, float right)
@@ -150,11 +140,25 @@ public static class LevelTemplates
     /// <summary>The opponent's lane beside the track: the same clay, with kerbs on its far side.</summary>
     private static void Lane(Transform root)
     {
-        float length = MainScene.TrackEnd - MainScene.TrackBegin, middle = (MainScene.TrackBegin + MainScene.TrackEnd) * 0.5f;
-        if (_laneMesh is null)
+        float middle = (MainScene.TrackBegin + MainScene.TrackEnd) * 0.5f;
+        LaneParts parts = Shared("Lane", static () => new LaneParts());
+        var lane = new GameObject("Lane");
+        lane.transform.SetParent(root, false);
+        Piece(lane.transform, "Surface", parts.Surface, parts.Clay, new Vector3((LaneInner + LaneOuter) * 0.5f, -0.125f - 0.005f, middle));
+        Piece(lane.transform, "Kerbs", parts.Kerbs, parts.KerbMaterial, Vector3.zero);
+    }
+
+    /// <summary>The lane's meshes and materials, made once per process and shared by every challenge level.</summary>
+    private sealed class LaneParts
+    {
+        public readonly Mesh Surface, Kerbs;
+        public readonly Material Clay, KerbMaterial;
+
+        public LaneParts()
         {
+            float length = MainScene.TrackEnd - MainScene.TrackBegin;
             float width = LaneOuter - LaneInner + 0.1f;
-            _laneMesh = MeshFactory.RoundedBox(new Vector3(width, 0.25f, length), 0.06f, 2);
+            Surface = MeshFactory.RoundedBox(new Vector3(width, 0.25f, length), 0.06f, 2);
             var kerbs = new MeshBuilder();
             int i = 0;
             for (float z = MainScene.TrackBegin + 0.5f; z < MainScene.TrackEnd; z += 1f, i++)
@@ -164,15 +168,10 @@ public static class LevelTemplates
             for (int r = 0; r < 2; r++)
                 for (int c = 0; c < 6; c++)
                     kerbs.Box(new Vector3(LaneInner + tile * (c + 0.5f), 0.002f, tile * (r - 0.5f)), new Vector3(tile, 0.014f, tile), (r + c) % 2 == 0 ? Palette.Ink : Palette.KerbWhite, 0f);
-            _laneKerbs = kerbs.ToMesh("Lane Kerbs");
-            var clay = new Material("Lane", Color.white) { mainTexture = SceneTextures.Grain("Lane Clay", 128, Palette.Clay, Palette.ClayDark, 0.35f, 0.5f, 5) };
-            clay.mainTextureScale = new Vector2(width / 4f, length / 4f);
-            _laneMaterial = clay;
-            _kerbMaterial = Painted("Lane Kerb");
+            Kerbs = kerbs.ToMesh("Lane Kerbs");
+            Clay = new Material("Lane", Color.white) { mainTexture = SceneTextures.Grain("Lane Clay", 128, Palette.Clay, Palette.ClayDark, 0.35f, 0.5f, 5) };
+            Clay.mainTextureScale = new Vector2(width / 4f, length / 4f);
+            KerbMaterial = Painted("Lane Kerb");
         }
-        var lane = new GameObject("Lane");
-        lane.transform.SetParent(root, false);
-        Piece(lane.transform, "Surface", _laneMesh, _laneMaterial!, new Vector3((LaneInner + LaneOuter) * 0.5f, -0.125f - 0.005f, middle));
-        Piece(lane.transform, "Kerbs", _laneKerbs!, _kerbMaterial!, Vector3.zero);
     }
 }

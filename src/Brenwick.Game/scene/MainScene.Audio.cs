@@ -5,11 +5,6 @@ namespace Brenwick;
 public static partial class MainScene
 {
     // Resource paths of the pooled footstep sounds.
-    public const string MoveLeft1Path = "Brenwick/Audio/MoveLeft_1";
-    public const string MoveRight1Path = "Brenwick/Audio/MoveRight_1";
-    public const string MoveLeft2Path = "Brenwick/Audio/MoveLeft_2";
-    public const string MoveRight2Path = "Brenwick/Audio/MoveRight_2";
-
     // Volumes of the sources, balancing the clips (which all peak alike) against each other: the music sits
     // about 8 dB (loudness) under the events, the frequent small sounds (steps, ticks, breath) below the events
     // they accompany, the coin (frequent and bright) a little under the other events, and the bomb loudest of all.
@@ -24,7 +19,7 @@ public static partial class MainScene
     private const float StepVolume = 0.65f;
 
     /// <summary>The audio manager with every source it plays, each on its own child object, and the footstep templates.</summary>
-    static partial void BuildAudio(MainSceneParts parts)
+    private static partial void BuildAudio(MainSceneParts parts)
     {
         RegisterFootsteps();
 
@@ -71,10 +66,10 @@ public static partial class MainScene
     private static void RegisterFootsteps()
     {
         ResourceRegistry resources = World.Current.Resources;
-        resources.RegisterTemplate(MoveLeft1Path, () => Footstep("MoveLeft_1", GameSounds.MoveLeft1Steps));
-        resources.RegisterTemplate(MoveRight1Path, () => Footstep("MoveRight_1", GameSounds.MoveRight1Steps));
-        resources.RegisterTemplate(MoveLeft2Path, () => Footstep("MoveLeft_2", GameSounds.MoveLeft2Steps));
-        resources.RegisterTemplate(MoveRight2Path, () => Footstep("MoveRight_2", GameSounds.MoveRight2Steps));
+        resources.RegisterTemplate(ResourcePaths.MoveLeft1, () => Footstep("MoveLeft_1", GameSounds.MoveLeft1Steps));
+        resources.RegisterTemplate(ResourcePaths.MoveRight1, () => Footstep("MoveRight_1", GameSounds.MoveRight1Steps));
+        resources.RegisterTemplate(ResourcePaths.MoveLeft2, () => Footstep("MoveLeft_2", GameSounds.MoveLeft2Steps));
+        resources.RegisterTemplate(ResourcePaths.MoveRight2, () => Footstep("MoveRight_2", GameSounds.MoveRight2Steps));
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public static partial class MainScene
     private const float StageDepth = 1.8f;
     private const float DisplayBoxScale = 1.3f;
 
-    static partial void BuildCompanion(MainSceneParts parts)
+    private static partial void BuildCompanion(MainSceneParts parts)
     {
         var root = new GameObject(ExhibitionName);
         root.transform.SetParent(parts.Camera.transform, false);

@@ -36,7 +36,7 @@ public static partial class MainScene
         Color.FromHex("#43C15A"), Color.FromHex("#3C8CE7"), Color.FromHex("#9B5DE5"), Color.FromHex("#F7B928"), Color.FromHex("#E0443A"),
     ];
 
-    static partial void BuildEndScreens(MainSceneParts parts)
+    private static partial void BuildEndScreens(MainSceneParts parts)
     {
         Sprite card = RunScreenArt.Card();
         Sprite green = RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");
@@ -193,7 +193,7 @@ public static partial class MainScene
         board.RankItemListContent = content;
 
         Sprite rowFace = SpriteFactory.RoundedRect(120, 60, 22f, ShapeStyle.Plain(Color.white), "Rank Row");
-        board.RankItemPfb = new Template("Brenwick/UI/RankItem", () => BuildRankRow(rowFace));
+        board.RankItemPfb = new Template(ResourcePaths.RankItem, () => BuildRankRow(rowFace));
 
         // The player's own row: drawn over the list, in the eighth slot until the rank comes into view.
         Image self = UIBuild.Image(list, "PlayerRankInfo", UIPlace.Top(0f, -100f - RankRowHeight * (RankRows - 1), RankRowWidth + 20f, RankRowHeight),
@@ -217,7 +217,7 @@ public static partial class MainScene
     /// <summary>One generated row: rank, name and distance on a light band, pinned to the list's top by its own top edge.</summary>
     private static GameObject BuildRankRow(Sprite face)
     {
-        var go = new GameObject("RankItem") { layer = 5 };
+        var go = new GameObject("RankItem") { layer = UIBuild.UILayer };
         RectTransform rt = go.AddComponent<RectTransform>();
         new UIPlace(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.zero, new Vector2(RankRowWidth, RankRowHeight)).ApplyTo(rt);
         RankItem row = go.AddComponent<RankItem>();

@@ -5,7 +5,7 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>The bridge object the host addresses its answers to.</summary>
-    static partial void BuildHost(MainSceneParts parts)
+    private static partial void BuildHost(MainSceneParts parts)
     {
         new GameObject(TessarAdsManager.ObjectName).AddComponent<TessarAdsManager>();
     }

@@ -8,10 +8,6 @@ public static partial class MainScene
 {
     /// <summary>Name of the hub's object in the main scene.</summary>
     public const string HubObjectName = "PlanManager";
-
-    public const string CoinTemplatePath = "Brenwick/UI/Coin";
-    public const string TipsTemplatePath = "Brenwick/UI/Tips";
-
     private const int CoinSize = 76;
     private const int TipFontSize = 44;
 
@@ -21,7 +17,7 @@ public static partial class MainScene
     private static readonly Color CoinShine = Color.FromHex("#FFF6C8");
     private static readonly Color TipBack = new(0.16f, 0.11f, 0.11f, 0.88f);
 
-    static partial void BuildHub(MainSceneParts parts)
+    private static partial void BuildHub(MainSceneParts parts)
     {
         var go = new GameObject(HubObjectName);
         PlanManager hub = go.AddComponent<PlanManager>();
@@ -55,9 +51,9 @@ public static partial class MainScene
         }, "Coin Face");
         Sprite glint = SpriteFactory.RoundedRect(10, 22, 5f, ShapeStyle.Plain(CoinShine), "Coin Glint");
 
-        return new Template(CoinTemplatePath, () =>
+        return new Template(ResourcePaths.UiCoin, () =>
         {
-            var root = new GameObject("Coin") { layer = 5 };
+            var root = new GameObject("Coin") { layer = UIBuild.UILayer };
             RectTransform rt = root.AddComponent<RectTransform>();
             rt.sizeDelta = new Vector2(CoinSize, CoinSize);
             Image body = root.AddComponent<Image>();
@@ -83,9 +79,9 @@ public static partial class MainScene
             shadowOffset = 5f,
         }, "Tip");
 
-        return new Template(TipsTemplatePath, () =>
+        return new Template(ResourcePaths.UiTips, () =>
         {
-            var root = new GameObject("Tips") { layer = 5 };
+            var root = new GameObject("Tips") { layer = UIBuild.UILayer };
             RectTransform rt = root.AddComponent<RectTransform>();
             rt.sizeDelta = new Vector2(400f, 120f);
             CanvasGroup group = root.AddComponent<CanvasGroup>();

@@ -23,7 +23,7 @@ public static partial class MainScene
     private const int ProgressHeight = 34;
     private const int HudNumberSize = 56;
 
-    static partial void BuildHud(MainSceneParts parts)
+    private static partial void BuildHud(MainSceneParts parts)
     {
         RectTransform root = UIBuild.Node(parts.Canvas.transform, HudName, UIPlace.Fill());
         GamePanel hud = root.gameObject.AddComponent<GamePanel>();
@@ -61,7 +61,7 @@ public static partial class MainScene
         fill.fillAmount = 0f;
         hud.ProgressImg = fill;
         Sprite ring = SpriteFactory.Circle(120, new ShapeStyle { fill = Palette.Cream, shadowSize = 8f, shadowOffset = 4f }, "Badge Ring");
-        for (int i = 0; i < GameManager.LevelTemplates; i++) hud.icon.Add(RunScreenArt.LevelBadge(i));
+        for (int i = 0; i < TrackLayout.LevelTemplates; i++) hud.icon.Add(RunScreenArt.LevelBadge(i));
         hud.CurrentIcon = Badge(progress, "CurrentIcon", UIPlace.Left(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[0]);
         hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
 

@@ -17,7 +17,7 @@ public static partial class MainScene
     /// and the camera rig on the main camera. The object pool
     /// is a plain registry whose objects appear at the top of the scene as they are first spawned.
     /// </summary>
-    static partial void BuildManagers(MainSceneParts parts)
+    private static partial void BuildManagers(MainSceneParts parts)
     {
         // A new game hears none of the listeners of one that has ended.
         EventUtil.Clear();

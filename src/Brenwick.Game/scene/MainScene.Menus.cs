@@ -35,7 +35,7 @@ public static partial class MainScene
     private const float UpgradeCardHeight = 400f;
     private const float UpgradeCardGap = 30f;
 
-    static partial void BuildMenus(MainSceneParts parts)
+    private static partial void BuildMenus(MainSceneParts parts)
     {
         var kit = new MenuKit(HandSprite());
         Transform canvas = parts.Canvas.transform;

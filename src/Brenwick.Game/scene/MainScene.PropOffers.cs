@@ -32,9 +32,9 @@ public static partial class MainScene
     private static readonly Color OfferRingFill = Color.FromHex("#FFD23F");
     private static readonly Color OfferTag = Color.FromHex("#E0443A");
 
-    static partial void BuildPropOffers(MainSceneParts parts)
+    private static partial void BuildPropOffers(MainSceneParts parts)
     {
-        var go = new GameObject(PropOfferName) { layer = 5 };
+        var go = new GameObject(PropOfferName) { layer = UIBuild.UILayer };
         go.transform.SetParent(parts.Canvas.transform, false);
         RectTransform root = go.AddComponent<RectTransform>();
         // The pivot is the panel's foot: it stands above the point the offer follows.

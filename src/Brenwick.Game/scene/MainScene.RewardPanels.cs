@@ -35,7 +35,7 @@ public static partial class MainScene
         public readonly Sprite Coin = RewardArt.CoinPile(1);
     }
 
-    static partial void BuildRewardPanels(MainSceneParts parts)
+    private static partial void BuildRewardPanels(MainSceneParts parts)
     {
         PlanManager hub = GameObject.Find(HubObjectName)!.GetComponent<PlanManager>()!;
         var kit = new RewardKit();
@@ -274,17 +274,23 @@ public static partial class MainScene
         return (fx.gameObject, backs.gameObject, faces.gameObject);
     }
 
+    /// <summary>Builds the three cards of a card-flip panel under <paramref name="window"/> and hands them with their art to <paramref name="panel"/>.</summary>
+    private static void WireFlopCards(CardFlipPanel panel, RectTransform window, string prefix, RewardKit kit)
+    {
+        var art = new FlopCardArt();
+        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildFlopCards(window, prefix, art, kit);
+        panel._ButtonDefautSprite = art.Back;
+        panel._ButtonOkSprite = art.Face;
+        panel._GoldIcon = art.Gold;
+        panel._BoxIcon = art.Closed;
+    }
+
     private static Flop BuildFlop(Transform canvas, RewardKit kit)
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, FlopPanelName, 1000f, 1120f, 40f, "Flip a Card", "翻牌赢金币");
         Flop panel = go.AddComponent<Flop>();
         RewardCaption(window, "FlopHint", UIPlace.Top(0f, -96f, 880f, 60f), "Two cards are free - the last one is the best!", "前两张免费，最后一张奖励最多！", RewardBodySize, RewardInk);
-        var art = new FlopCardArt();
-        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildFlopCards(window, "Flop", art, kit);
-        panel._ButtonDefautSprite = art.Back;
-        panel._ButtonOkSprite = art.Face;
-        panel._GoldIcon = art.Gold;
-        panel._BoxIcon = art.Closed;
+        WireFlopCards(panel, window, "Flop", kit);
         panel.ButtonNext = RewardButton(window, "FlopNextButton", UIPlace.Bottom(0f, 60f, 480f, 150f), kit.Green, kit, "Continue", "继续");
         panel.ButtonNext.gameObject.SetActive(false);
         return panel;
@@ -295,12 +301,7 @@ public static partial class MainScene
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, FlopAllPanelName, 1000f, 1120f, 40f, "Flip a Card", "翻牌赢金币");
         FlopAll panel = go.AddComponent<FlopAll>();
         RewardCaption(window, "FlopAllHint", UIPlace.Top(0f, -96f, 880f, 60f), "Two cards are free - open the last one too?", "前两张免费，最后一张也要翻开吗？", RewardBodySize, RewardInk);
-        var art = new FlopCardArt();
-        (panel.FxObject, panel.ButtonObject, panel.BoxObject) = BuildFlopCards(window, "FlopAll", art, kit);
-        panel._ButtonDefautSprite = art.Back;
-        panel._ButtonOkSprite = art.Face;
-        panel._GoldIcon = art.Gold;
-        panel._BoxIcon = art.Closed;
+        WireFlopCards(panel, window, "FlopAll", kit);
         panel.ButtonNext = RewardButton(window, "FlopAllOpenButton", UIPlace.Bottom(-225f, 60f, 420f, 150f), kit.Orange, kit, "Open all", "全部翻开", video: true);
         panel.ButtonClose = RewardButton(window, "FlopAllCloseButton", UIPlace.Bottom(225f, 60f, 420f, 150f), kit.Grey, kit, "No thanks", "不用了");
         panel.ButtonNext.gameObject.SetActive(false);
@@ -353,22 +354,25 @@ public static partial class MainScene
         return (content.gameObject, back, once, three, label, tip.gameObject);
     }
 
+    /// <summary>Builds a chest grid under <paramref name="window"/>, then the panel on <paramref name="go"/> that plays it, with its art.</summary>
+    private static T AddChestPanel<T>(GameObject go, RectTransform window, string prefix, RewardKit kit, bool markers, string labelEn, string labelZh)
+        where T : ChestPanel, new()
+    {
+        (GameObject content, Button back, Button once, Button three, Text label, GameObject tip) =
+            BuildRewardChests(window, prefix, kit, markers, labelEn, labelZh);
+        T panel = go.AddComponent<T>();
+        (panel.ContentObject, panel._ButtonBack, panel._ButtonVideo1, panel._ButtonVideo3, panel._TextNum, panel._delog) =
+            (content, back, once, three, label, tip);
+        panel._CloseSprite = RewardArt.Chest(true);
+        panel._OpenSprite = RewardArt.Chest(false);
+        return panel;
+    }
+
     private static NewRewardBox BuildNewRewardBox(Transform canvas, RewardKit kit)
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, RewardBoxPanelName, 1000f, 1560f, 0f, "Treasure Chests", "幸运宝箱");
         RewardCaption(window, "RewardBoxIntro", UIPlace.Top(0f, -96f, 880f, 60f), "Open two chests for free!", "免费开启两个宝箱！", RewardBodySize, RewardInk);
-        (GameObject content, Button back, Button once, Button three, Text label, GameObject tip) =
-            BuildRewardChests(window, "RewardBox", kit, markers: true, "Watch a video to open more chests", "观看视频开启更多宝箱");
-        NewRewardBox panel = go.AddComponent<NewRewardBox>();
-        panel.ContentObject = content;
-        panel._ButtonBack = back;
-        panel._ButtonVideo1 = once;
-        panel._ButtonVideo3 = three;
-        panel._TextNum = label;
-        panel._delog = tip;
-        panel._CloseSprite = RewardArt.Chest(true);
-        panel._OpenSprite = RewardArt.Chest(false);
-        return panel;
+        return AddChestPanel<NewRewardBox>(go, window, "RewardBox", kit, markers: true, "Watch a video to open more chests", "观看视频开启更多宝箱");
     }
 
     /// <summary>The plainer chest panel; nothing in the game opens it, so it waits hidden for a caller.</summary>
@@ -376,17 +380,7 @@ public static partial class MainScene
     {
         (GameObject go, RectTransform window) = RewardFrame(canvas, kit, RewardBoxPlainPanelName, 1000f, 1560f, 0f, "Treasure Chests", "幸运宝箱");
         RewardCaption(window, "RewardBoxPlainIntro", UIPlace.Top(0f, -96f, 880f, 60f), "Open a chest for free!", "免费开启一个宝箱！", RewardBodySize, RewardInk);
-        (GameObject content, Button back, Button once, Button three, Text label, GameObject tip) =
-            BuildRewardChests(window, "RewardBoxPlain", kit, markers: false, "", "");
-        RewardBox panel = go.AddComponent<RewardBox>();
-        panel.ContentObject = content;
-        panel._ButtonBack = back;
-        panel._ButtonVideo1 = once;
-        panel._ButtonVideo3 = three;
-        panel._TextNum = label;
-        panel._delog = tip;
-        panel._CloseSprite = RewardArt.Chest(true);
-        panel._OpenSprite = RewardArt.Chest(false);
+        RewardBox panel = AddChestPanel<RewardBox>(go, window, "RewardBoxPlain", kit, markers: false, "", "");
         go.SetActive(false);
         return panel;
     }

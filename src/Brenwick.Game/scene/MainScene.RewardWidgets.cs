@@ -33,7 +33,6 @@ public static partial class MainScene
 
     public const string AboutTapAreaName = "AboutTapArea";
     public const string AboutBoxName = "AboutBox";
-    public const string AboutBoxPath = "Brenwick/UI/AboutBox";
     public const string NetworkName = "AppNetwork";
     public const string NoNetworkCoverName = "NoNetworkCover";
     public const string AdsMangerName = "AdsManger";
@@ -56,7 +55,7 @@ public static partial class MainScene
         "Screenshot", "Share", "Quick click", "Card flip", "Sim. start", "Sim. end",
     ];
 
-    static partial void BuildRewardWidgets(MainSceneParts parts)
+    private static partial void BuildRewardWidgets(MainSceneParts parts)
     {
         bool zh = GameManager.LanguageIsChinese();
         var kit = new RewardWidgetArt.Kit();
@@ -64,7 +63,8 @@ public static partial class MainScene
         // Widgets that belong to the main menu hang from it, so they show and hide with it.
         Transform menu = parts.UI.MainPanel != null ? parts.UI.MainPanel.transform : canvas;
 
-        PlanManager? hub = GameObject.Find(HubObjectName)?.GetComponent<PlanManager>();
+        GameObject? hubObject = GameObject.Find(HubObjectName);
+        PlanManager? hub = hubObject != null ? hubObject.GetComponent<PlanManager>() : null;
         if (hub != null)
         {
             hub.AdType = RewardTuning.AdType;
@@ -87,7 +87,8 @@ public static partial class MainScene
         BuildAboutTapArea(menu, parts.Canvas, zh);
         // The menu's challenge pop-up and landing cover stay over the widgets added to the menu here, so
         // neither the online gift nor the title's tap area shows through them or takes their presses.
-        if (menu.GetComponent<MainPanel>() is MainPanel mainPanel)
+        MainPanel? mainPanel = menu.GetComponent<MainPanel>();
+        if (mainPanel != null)
         {
             if (mainPanel.Challenge != null) mainPanel.Challenge.transform.SetAsLastSibling();
             if (mainPanel.Landing != null) mainPanel.Landing.transform.SetAsLastSibling();
@@ -287,11 +288,11 @@ public static partial class MainScene
         touch.AboutBox = AboutBoxTemplate();
     }
 
-    private static Template AboutBoxTemplate() => new(AboutBoxPath, () =>
+    private static Template AboutBoxTemplate() => new(ResourcePaths.AboutBox, () =>
     {
         bool zh = GameManager.LanguageIsChinese();
         var kit = new RewardWidgetArt.Kit();
-        var root = new GameObject(AboutBoxName) { layer = 5 };
+        var root = new GameObject(AboutBoxName) { layer = UIBuild.UILayer };
         RectTransform rt = root.AddComponent<RectTransform>();
         UIPlace.Fill().ApplyTo(rt);
         Image dim = root.AddComponent<Image>();

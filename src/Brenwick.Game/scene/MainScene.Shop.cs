@@ -48,7 +48,7 @@ public static partial class MainScene
     private static readonly Color ShopHint = Color.FromHex("#E0443A");
     private static readonly Color ShopTabOn = Color.FromHex("#FFC21E");
 
-    static partial void BuildShop(MainSceneParts parts)
+    private static partial void BuildShop(MainSceneParts parts)
     {
         bool zh = GameManager.LanguageIsChinese();
         // The menu's coin, so gold looks the same on every screen.
@@ -129,8 +129,16 @@ public static partial class MainScene
         Sprite card = SpriteFactory.RoundedRect(150, 222, 30f, new ShapeStyle { fill = ShopCard, fillBottom = ShopCardDeep, lipHeight = 8f, outlineWidth = 4f, outline = Palette.Ink, shadowSize = 6f, shadowOffset = 3f }, "Shop Card");
         Button buy = ShopButton(strip, ShopBuyButtonName, -ShopButtonWidth * 0.5f - 20f, ShopBuyGreen, coin, zh ? "购买" : "BUY");
         Button video = ShopButton(strip, ShopVideoBuyButtonName, ShopButtonWidth * 0.5f + 20f, ShopVideoBlue, PropIcons.Video(), zh ? "免费获取" : "FREE");
-        buy.onClick.AddListener(() => shop.CurrentProp()?.OnBuy());
-        video.onClick.AddListener(() => shop.CurrentProp()?.OnAdsBuy());
+        buy.onClick.AddListener(() =>
+        {
+            ShopProp? prop = shop.CurrentProp();
+            if (prop != null) prop.OnBuy();
+        });
+        video.onClick.AddListener(() =>
+        {
+            ShopProp? prop = shop.CurrentProp();
+            if (prop != null) prop.OnAdsBuy();
+        });
 
         for (int k = 0; k < SkinlManager.Kinds; k++)
         {

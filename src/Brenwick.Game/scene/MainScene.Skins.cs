@@ -5,7 +5,7 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>The skin catalogue with its materials, every skin's texture table and one car material per level template.</summary>
-    static partial void BuildSkins(MainSceneParts parts)
+    private static partial void BuildSkins(MainSceneParts parts)
     {
         var root = new GameObject("SkinlManager");
         SkinlManager m = root.AddComponent<SkinlManager>();
@@ -24,7 +24,7 @@ public static partial class MainScene
         m.WomanBodytexture_3 = [.. SkinTextures.WomanBody(2)];
         m.Rope = [SkinlManager.RopeMaterial];
         m.Ropetexture = [.. SkinTextures.Rope];
-        var cars = new Material[CarModels.Count];
+        var cars = new Material[TrackLayout.LevelTemplates];
         for (int i = 0; i < cars.Length; i++) cars[i] = CarModels.MaterialOf(i);
         m.Carmats = cars;
     }

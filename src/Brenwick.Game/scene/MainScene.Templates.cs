@@ -5,27 +5,27 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>Every template the game loads by path: the levels, the cars, the backdrops and the small world objects.</summary>
-    static partial void RegisterTemplates()
+    private static partial void RegisterTemplates()
     {
         ResourceRegistry r = World.Current.Resources;
-        for (int i = 0; i < LevelTemplates.NormalCount; i++)
+        for (int i = 0; i < TrackLayout.LevelTemplates; i++)
         {
             int index = i;
-            r.RegisterTemplate(LevelTemplates.NormalPath(index), () => LevelTemplates.BuildNormal(index));
+            r.RegisterTemplate(ResourcePaths.Level(index), () => LevelTemplates.BuildNormal(index));
         }
-        r.RegisterTemplate(LevelTemplates.ChallengePath, LevelTemplates.BuildChallenge);
-        for (int i = 0; i < CarModels.Count; i++)
+        r.RegisterTemplate(ResourcePaths.ChallengeLevel, LevelTemplates.BuildChallenge);
+        for (int i = 0; i < TrackLayout.LevelTemplates; i++)
         {
             int index = i;
-            r.RegisterTemplate(CarModels.PathOf(index), () => CarModels.Build(index));
+            r.RegisterTemplate(ResourcePaths.Car(index), () => CarModels.Build(index));
         }
-        foreach (string name in Backdrops.Names)
-            r.RegisterTemplate(Backdrops.PathPrefix + name, () => Backdrops.Build(name));
-        r.RegisterTemplate(WorldProps.AlarmClockPath, WorldProps.BuildAlarmClock);
-        r.RegisterTemplate(WorldProps.GiftPath, WorldProps.BuildGift);
-        r.RegisterTemplate(WorldProps.WomanPath, WorldProps.BuildWoman);
-        r.RegisterTemplate(RoadProps.SprintPath, RoadProps.BuildSprint);
-        r.RegisterTemplate(RoadProps.BoxPath, RoadProps.BuildBox);
-        r.RegisterTemplate(RoadProps.MountPath, RoadProps.BuildMount);
+        foreach (string name in ResourcePaths.Backdrops)
+            r.RegisterTemplate(ResourcePaths.Backdrop(name), () => Backdrops.Build(name));
+        r.RegisterTemplate(ResourcePaths.AlarmClock, WorldProps.BuildAlarmClock);
+        r.RegisterTemplate(ResourcePaths.Gift, WorldProps.BuildGift);
+        r.RegisterTemplate(ResourcePaths.Woman, WorldProps.BuildWoman);
+        r.RegisterTemplate(ResourcePaths.Sprint, RoadProps.BuildSprint);
+        r.RegisterTemplate(ResourcePaths.Box, RoadProps.BuildBox);
+        r.RegisterTemplate(ResourcePaths.Mount, RoadProps.BuildMount);
     }
 }

@@ -5,12 +5,12 @@ namespace Brenwick;
 public static partial class MainScene
 {
     /// <summary>The pooled objects of every footstep: the floating gold and the foot dust and cracks.</summary>
-    static partial void BuildWorldEffects(MainSceneParts parts)
+    private static partial void BuildWorldEffects(MainSceneParts parts)
     {
         ResourceRegistry resources = World.Current.Resources;
-        resources.RegisterTemplate(WorldEffects.TipsGoldPath, WorldEffects.BuildTipsGold);
-        resources.RegisterTemplate(WorldEffects.ShoePuffPath, WorldEffects.BuildShoePuff);
-        resources.RegisterTemplate(WorldEffects.ShoeCrackPath, WorldEffects.BuildShoeCrack);
-        resources.RegisterTemplate(WorldEffects.BigShoePuffPath, WorldEffects.BuildBigShoePuff);
+        resources.RegisterTemplate(ResourcePaths.TipsGold, WorldEffects.BuildTipsGold);
+        resources.RegisterTemplate(ResourcePaths.ShoePuff, WorldEffects.BuildShoePuff);
+        resources.RegisterTemplate(ResourcePaths.ShoeCrack, WorldEffects.BuildShoeCrack);
+        resources.RegisterTemplate(ResourcePaths.BigShoePuff, WorldEffects.BuildBigShoePuff);
     }
 }

@@ -14,20 +14,21 @@ public static partial class MainScene
     // first, then audio, host bridge, feature hub, skins, world effects and the companion's display;
     // then the screens in drawing order (later ones draw over earlier ones): HUD, prop offers, end
     // screens, menus, shop, reward panels, reward widgets; last the game managers, whose creation
-    // hooks may look the others up.
-    static partial void RegisterTemplates();
-    static partial void BuildAudio(MainSceneParts parts);
-    static partial void BuildHost(MainSceneParts parts);
-    static partial void BuildHub(MainSceneParts parts);
-    static partial void BuildSkins(MainSceneParts parts);
-    static partial void BuildWorldEffects(MainSceneParts parts);
-    static partial void BuildCompanion(MainSceneParts parts);
-    static partial void BuildHud(MainSceneParts parts);
-    static partial void BuildPropOffers(MainSceneParts parts);
-    static partial void BuildEndScreens(MainSceneParts parts);
-    static partial void BuildMenus(MainSceneParts parts);
-    static partial void BuildShop(MainSceneParts parts);
-    static partial void BuildRewardPanels(MainSceneParts parts);
-    static partial void BuildRewardWidgets(MainSceneParts parts);
-    static partial void BuildManagers(MainSceneParts parts);
+    // hooks may look the others up. Each is declared with an access modifier, so it must have a body:
+    // a builder renamed or deleted in its file is a compile error, not a silently missing part.
+    private static partial void RegisterTemplates();
+    private static partial void BuildAudio(MainSceneParts parts);
+    private static partial void BuildHost(MainSceneParts parts);
+    private static partial void BuildHub(MainSceneParts parts);
+    private static partial void BuildSkins(MainSceneParts parts);
+    private static partial void BuildWorldEffects(MainSceneParts parts);
+    private static partial void BuildCompanion(MainSceneParts parts);
+    private static partial void BuildHud(MainSceneParts parts);
+    private static partial void BuildPropOffers(MainSceneParts parts);
+    private static partial void BuildEndScreens(MainSceneParts parts);
+    private static partial void BuildMenus(MainSceneParts parts);
+    private static partial void BuildShop(MainSceneParts parts);
+    private static partial void BuildRewardPanels(MainSceneParts parts);
+    private static partial void BuildRewardWidgets(MainSceneParts parts);
+    private static partial void BuildManagers(MainSceneParts parts);
 }

@@ -19,6 +19,13 @@ internal static class ModelKit
     private static readonly Dictionary<int, Mesh> Spheres = new();
     private static readonly Dictionary<(float thickness, int segments), Mesh> Tori = new();
 
+    /// <summary>
+    /// A mesh, material or controller of the scene's templates, made by <paramref name="make"/> the first time
+    /// <paramref name="key"/> is asked for this kind of thing and shared by every model after (<see cref="PaintCache"/>).
+    /// The key names the thing; a mesh and a material may share a key.
+    /// </summary>
+    public static T Shared<T>(string key, Func<T> make) where T : class => PaintCache.Once((typeof(ModelKit), typeof(T), key), make);
+
     /// <summary>A lit material whose colour comes from the vertex colours, tinted as a whole by its "_Color".</summary>
     public static Material Painted(string name) => new(name, Color.white);
 

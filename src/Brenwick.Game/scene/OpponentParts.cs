@@ -13,7 +13,7 @@ public static class OpponentParts
     /// The mount the opponent creates on its first ride: the track's mount, claimed by the opponent so it opens
     /// no offer to the player and stays shown when the player takes another prop.
     /// </summary>
-    public static readonly Template MountTemplate = new("Brenwick/Prop/OpponentMount", static () =>
+    public static readonly Template MountTemplate = new(ResourcePaths.OpponentMount, static () =>
     {
         GameObject mount = RoadProps.BuildMount();
         mount.GetComponent<MountPropObj>()!.Claim();

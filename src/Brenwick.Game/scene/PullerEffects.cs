@@ -44,8 +44,7 @@ public static class PullerEffects
     private static readonly Color Label = Hex("#FFF3DE");
     private static readonly Color Cap = Hex("#E0443A");
 
-    private static Mesh? _bottleMesh;
-    private static Material? _bottleMaterial, _sparkleMaterial;
+    private static Material SparkleMaterial => Shared("Puller Sparkle", () => new Material("Puller Sparkle", Color.white, Shading.Additive));
 
     /// <summary>Builds every effect object under <paramref name="player"/>, the player's puller object.</summary>
     public static void Build(Transform player)
@@ -101,8 +100,7 @@ public static class PullerEffects
     private static void Drink(Transform player)
     {
         GameObject go = Hidden(player, DrinkName, DrinkOverHead);
-        _bottleMaterial ??= Painted("Recovery Drink");
-        GameObject bottle = Piece(go.transform, "Bottle", _bottleMesh ??= BottleMesh(), _bottleMaterial, Vector3.zero);
+        GameObject bottle = Piece(go.transform, "Bottle", Shared("Recovery Drink", BottleMesh), Shared("Recovery Drink", () => Painted("Recovery Drink")), Vector3.zero);
         bottle.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
         Sparkles(go.transform, "Glow", 4f, 12, 0.35f);
     }
@@ -139,7 +137,7 @@ public static class PullerEffects
         ps.shape.radius = 0.75f;
         ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
         ParticleKit.Grow(ps, 1f, 0.3f);
-        ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
+        ps.material = SparkleMaterial;
     }
 
     // ---------------------------------------------------------------- drink taken
@@ -154,7 +152,7 @@ public static class PullerEffects
         ps.shape.radius = 0.5f;
         ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
         ParticleKit.Grow(ps, 0.6f, 1.4f);
-        ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
+        ps.material = SparkleMaterial;
     }
 
     // ---------------------------------------------------------------- panting
@@ -187,7 +185,7 @@ public static class PullerEffects
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = radius;
         ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
-        ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
+        ps.material = SparkleMaterial;
     }
 
     /// <summary>A child that starts hidden: hidden before its parts join, so building it does not start them.</summary>

@@ -14,10 +14,7 @@ namespace Brenwick;
 /// </summary>
 public static class PullerModels
 {
-    public const string StateParameter = "State";
     public const string IdleState = "待机";
-    public const string PullState = "拉车";
-    public const string RestState = "休息";
     public const string FailState = "失败";
     public const string WinState = "胜利";
     public const string RideState = "骑行";
@@ -76,10 +73,8 @@ public static class PullerModels
     /// <summary>The hair and beard colour of the woman or the man; the shop's pictures use it too.</summary>
     public static Color HairColour(bool woman) => woman ? WomanHair : ManHair;
 
-    private static Material? _hair, _shoes, _outfit;
-    private static Mesh? _manTorso, _womanTorso, _manPants, _womanPants, _manHead, _womanHead, _manFeatures, _womanFeatures, _sleeve, _manLeg, _womanLeg, _armSkin, _legSkin, _neck;
-    private static Mesh[]? _beards, _hairs, _shoeMeshes;
-    private static AnimatorController? _controller;
+    private static Material Hair => Shared("Hair", () => Painted("Hair"));
+    private static Material Outfit => Shared("Outfit", () => Painted("Outfit"));
 
     // The clothing and skin pieces are white, so the skin catalogue's textures on these shared
     // materials give them their colour; trousers, faces, hair and shoes keep their own paint.
@@ -92,7 +87,7 @@ public static class PullerModels
     public static Material RopeMaterial => SkinlManager.RopeMaterial;
 
     /// <summary>The animator controller every body shares.</summary>
-    public static AnimatorController Controller => _controller ??= BuildController();
+    public static AnimatorController Controller => Shared("Puller", BuildController);
 
     /// <summary>
     /// Dresses a puller object: both bodies (the man shown), the rope's mouth end on the man's head,
@@ -151,7 +146,7 @@ public static class PullerModels
     /// <summary>One body with its rig, variants and animator; the <see cref="PlayerAni"/> sits beside the animator so the clip events reach it.</summary>
     public static PlayerAni BuildBody(Transform parent, string name, bool woman, Material clothes, Material skin)
     {
-        EnsureMeshes();
+        BodyMeshes m = Meshes;
         var root = new GameObject(name);
         root.transform.SetParent(parent, false);
         PlayerAni ani = root.AddComponent<PlayerAni>();
@@ -159,13 +154,13 @@ public static class PullerModels
         Transform model = Node(root.transform, "Model", Vector3.zero);
         model.localScale = new Vector3(BodyScale, BodyScale, BodyScale);
         Transform spine = Node(model, "Spine", new Vector3(0f, HipHeight, 0f));
-        MeshRenderer torso = Piece(spine, "Torso", woman ? _womanTorso! : _manTorso!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!;
-        Piece(spine, "Pants", woman ? _womanPants! : _manPants!, _outfit ??= Painted("Outfit"), Vector3.zero);
-        MeshRenderer neck = Piece(spine, "Neck", _neck!, skin, new Vector3(0f, NeckHeight - 0.06f, 0f)).GetComponent<MeshRenderer>()!;
+        MeshRenderer torso = Piece(spine, "Torso", woman ? m.WomanTorso : m.ManTorso, clothes, Vector3.zero).GetComponent<MeshRenderer>()!;
+        Piece(spine, "Pants", woman ? m.WomanPantsMesh : m.ManPantsMesh, Outfit, Vector3.zero);
+        MeshRenderer neck = Piece(spine, "Neck", m.Neck, skin, new Vector3(0f, NeckHeight - 0.06f, 0f)).GetComponent<MeshRenderer>()!;
 
         Transform head = Node(spine, "Head", new Vector3(0f, NeckHeight, 0f));
-        MeshRenderer face = Piece(head, "Face", woman ? _womanHead! : _manHead!, skin, Vector3.zero).GetComponent<MeshRenderer>()!;
-        Piece(head, "Features", woman ? _womanFeatures! : _manFeatures!, _hair ??= Painted("Hair"), Vector3.zero);
+        MeshRenderer face = Piece(head, "Face", woman ? m.WomanHead : m.ManHead, skin, Vector3.zero).GetComponent<MeshRenderer>()!;
+        Piece(head, "Features", woman ? m.WomanFeatures : m.ManFeatures, Hair, Vector3.zero);
         // The head bone's own axes point the rope end's offset at the lips.
         Transform bone = Node(head, HeadBone, Vector3.zero);
         bone.localRotation = Quaternion.FromToRotation(RopeEndLocal, Mouth);
@@ -174,10 +169,10 @@ public static class PullerModels
         ani.Bip001Head = bone;
 
         List<GameObject?> styles = woman ? ani.Hair : ani.Beard;
-        Mesh[] styleMeshes = woman ? _hairs! : _beards!;
+        Mesh[] styleMeshes = woman ? m.Hairs : m.Beards;
         for (int i = 0; i < StyleCount; i++)
         {
-            GameObject style = Piece(head, (woman ? "Hair" : "Beard") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), styleMeshes[i], _hair ??= Painted("Hair"), Vector3.zero);
+            GameObject style = Piece(head, (woman ? "Hair" : "Beard") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), styleMeshes[i], Hair, Vector3.zero);
             Dangles.AddToStyle(style, woman, i);
             style.SetActive(i == 0);
             styles.Add(style);
@@ -189,23 +184,23 @@ public static class PullerModels
             string tag = side < 0f ? "L" : "R";
             Transform arm = Node(spine, "Arm" + tag, new Vector3(side * ShoulderSpread, ShoulderHeight, 0f));
             arm.localEulerAngles = new Vector3(0f, 0f, side * 10f);
-            renderers.Add(Piece(arm, "Sleeve", _sleeve!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
-            renderers.Add(Piece(arm, "Hand", _armSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
+            renderers.Add(Piece(arm, "Sleeve", m.Sleeve, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
+            renderers.Add(Piece(arm, "Hand", m.ArmSkin, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
 
             Transform leg = Node(model, "Leg" + tag, new Vector3(side * HipSpread, HipHeight, 0f));
-            Piece(leg, "Trouser", woman ? _womanLeg! : _manLeg!, _outfit, Vector3.zero);
-            renderers.Add(Piece(leg, "Shin", _legSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
+            Piece(leg, "Trouser", woman ? m.WomanLeg : m.ManLeg, Outfit, Vector3.zero);
+            renderers.Add(Piece(leg, "Shin", m.LegSkin, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
             Transform foot = Node(leg, side < 0f ? LeftFootBone : RightFootBone, new Vector3(0f, -LegLength, 0f));
             if (side < 0f) ani.Bip001LFoot = foot; else ani.Bip001RFoot = foot;
         }
 
         // Each pair of shoes hangs under the left foot; its right shoe follows the right foot.
-        _shoes ??= Painted("Shoes");
+        Material shoes = Shared("Shoes", () => Painted("Shoes"));
         for (int i = 0; i < ShoeCount; i++)
         {
             string n = "Shoes" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            GameObject pair = Piece(ani.Bip001LFoot, n, _shoeMeshes![i], _shoes, Vector3.zero);
-            GameObject right = Piece(pair.transform, "Right", _shoeMeshes[i], _shoes, Vector3.zero);
+            GameObject pair = Piece(ani.Bip001LFoot, n, m.ShoeMeshes[i], shoes, Vector3.zero);
+            GameObject right = Piece(pair.transform, "Right", m.ShoeMeshes[i], shoes, Vector3.zero);
             right.AddComponent<BoneFollower>().bone = ani.Bip001RFoot;
             right.transform.SetPositionAndRotation(ani.Bip001RFoot.position, ani.Bip001RFoot.rotation);
             pair.SetActive(i == 0);
@@ -223,44 +218,52 @@ public static class PullerModels
 
     // ---------------------------------------------------------------- meshes
 
-    private static void EnsureMeshes()
+    private static BodyMeshes Meshes => Shared("Puller Body", static () => new BodyMeshes());
+
+    /// <summary>Every mesh of a puller's body, made once per process (<see cref="Meshes"/>) and shared by every body.</summary>
+    private sealed class BodyMeshes
     {
-        if (_manTorso is not null) return;
-        Color white = Color.white;
+        public readonly Mesh ManTorso, WomanTorso, ManPantsMesh, WomanPantsMesh, ManHead, WomanHead, ManFeatures, WomanFeatures, Sleeve, ManLeg, WomanLeg, ArmSkin, LegSkin, Neck;
+        public readonly Mesh[] Beards, Hairs, ShoeMeshes;
 
-        _manTorso = Torso(skirt: false);
-        _womanTorso = Torso(skirt: true);
-        _manPants = Pants(ManPants, skirt: false);
-        _womanPants = Pants(WomanSkirt, skirt: true);
-        _manHead = Head();
-        _womanHead = Head();
-        _manFeatures = Features(woman: false);
-        _womanFeatures = Features(woman: true);
+        public BodyMeshes()
+        {
+            Color white = Color.white;
 
-        var neck = new MeshBuilder();
-        neck.Cylinder(Vector3.zero, 0.09f, 0.14f, white, 12);
-        _neck = neck.ToMesh("Puller Neck");
+            ManTorso = Torso(skirt: false);
+            WomanTorso = Torso(skirt: true);
+            ManPantsMesh = Pants(ManPants, skirt: false);
+            WomanPantsMesh = Pants(WomanSkirt, skirt: true);
+            ManHead = Head();
+            WomanHead = Head();
+            ManFeatures = Features(woman: false);
+            WomanFeatures = Features(woman: true);
 
-        var sleeve = new MeshBuilder();
-        sleeve.Ball(new Vector3(0f, -0.03f, 0f), 0.17f, white, 12);
-        sleeve.Cylinder(new Vector3(0f, -0.1f, 0f), 0.075f, 0.16f, white, 12);
-        _sleeve = sleeve.ToMesh("Puller Sleeve");
+            var neck = new MeshBuilder();
+            neck.Cylinder(Vector3.zero, 0.09f, 0.14f, white, 12);
+            Neck = neck.ToMesh("Puller Neck");
 
-        var hand = new MeshBuilder();
-        hand.Cylinder(new Vector3(0f, -0.26f, 0f), 0.055f, 0.2f, white, 10);
-        hand.Ball(new Vector3(0f, -0.4f, 0.01f), new Vector3(0.15f, 0.14f, 0.13f), white, 12);
-        _armSkin = hand.ToMesh("Puller Hand");
+            var sleeve = new MeshBuilder();
+            sleeve.Ball(new Vector3(0f, -0.03f, 0f), 0.17f, white, 12);
+            sleeve.Cylinder(new Vector3(0f, -0.1f, 0f), 0.075f, 0.16f, white, 12);
+            Sleeve = sleeve.ToMesh("Puller Sleeve");
 
-        _manLeg = Trouser(ManPants, 0.3f);
-        _womanLeg = Trouser(WomanSkirt.Shade(-0.1f), 0.12f);
-        var shin = new MeshBuilder();
-        shin.Cylinder(new Vector3(0f, -0.29f, 0f), 0.06f, 0.22f, white, 10);
-        _legSkin = shin.ToMesh("Puller Shin");
+            var hand = new MeshBuilder();
+            hand.Cylinder(new Vector3(0f, -0.26f, 0f), 0.055f, 0.2f, white, 10);
+            hand.Ball(new Vector3(0f, -0.4f, 0.01f), new Vector3(0.15f, 0.14f, 0.13f), white, 12);
+            ArmSkin = hand.ToMesh("Puller Hand");
 
-        _beards = [Beard(0), Beard(1), Beard(2)];
-        _hairs = [HairStyle(0), HairStyle(1), HairStyle(2)];
-        _shoeMeshes = new Mesh[ShoeCount];
-        for (int i = 0; i < ShoeCount; i++) _shoeMeshes[i] = Shoe(i);
+            ManLeg = Trouser(ManPants, 0.3f);
+            WomanLeg = Trouser(WomanSkirt.Shade(-0.1f), 0.12f);
+            var shin = new MeshBuilder();
+            shin.Cylinder(new Vector3(0f, -0.29f, 0f), 0.06f, 0.22f, white, 10);
+            LegSkin = shin.ToMesh("Puller Shin");
+
+            Beards = [Beard(0), Beard(1), Beard(2)];
+            Hairs = [HairStyle(0), HairStyle(1), HairStyle(2)];
+            ShoeMeshes = new Mesh[ShoeCount];
+            for (int i = 0; i < ShoeCount; i++) ShoeMeshes[i] = Shoe(i);
+        }
     }
 
     /// <summary>The shirt or top, white for the clothing texture.</summary>
@@ -416,19 +419,19 @@ public static class PullerModels
 
     private static AnimatorController BuildController()
     {
-        var c = new AnimatorController("Puller").AddInt(StateParameter, 1);
+        var c = new AnimatorController("Puller").AddInt(PullerCore.StateParameter, 1);
         AnimatorState idle = c.AddState(IdleState, IdleClip());
-        AnimatorState pull = c.AddState(PullState, PullClip());
-        AnimatorState rest = c.AddState(RestState, RestClip());
+        AnimatorState pull = c.AddState(PullerCore.PullStateName, PullClip());
+        AnimatorState rest = c.AddState(PullerCore.RestStateName, RestClip());
         AnimatorState fail = c.AddState(FailState, FailClip());
         AnimatorState win = c.AddState(WinState, WinClip());
         AnimatorState ride = c.AddState(RideState, RideClip());
-        c.AddAnyStateTransition(idle).WhenEquals(StateParameter, 1).WithDuration(0.15f);
-        c.AddAnyStateTransition(pull).WhenEquals(StateParameter, 2).WithDuration(0.1f);
-        c.AddAnyStateTransition(rest).WhenEquals(StateParameter, 3).WithDuration(0.2f);
-        c.AddAnyStateTransition(fail).WhenEquals(StateParameter, 4).WithDuration(0.15f);
-        c.AddAnyStateTransition(win).WhenEquals(StateParameter, 5).WithDuration(0.15f);
-        c.AddAnyStateTransition(ride).WhenEquals(StateParameter, 6).WithDuration(0.15f);
+        c.AddAnyStateTransition(idle).WhenEquals(PullerCore.StateParameter, 1).WithDuration(0.15f);
+        c.AddAnyStateTransition(pull).WhenEquals(PullerCore.StateParameter, 2).WithDuration(0.1f);
+        c.AddAnyStateTransition(rest).WhenEquals(PullerCore.StateParameter, 3).WithDuration(0.2f);
+        c.AddAnyStateTransition(fail).WhenEquals(PullerCore.StateParameter, 4).WithDuration(0.15f);
+        c.AddAnyStateTransition(win).WhenEquals(PullerCore.StateParameter, 5).WithDuration(0.15f);
+        c.AddAnyStateTransition(ride).WhenEquals(PullerCore.StateParameter, 6).WithDuration(0.15f);
         return c;
     }
 

@@ -32,6 +32,6 @@ public static class PullerTuning
     public static float WhitenTime(int index, int level)
     {
         float own = RestoreWhitenTime[index];
-        return level > GameManager.LevelTemplates ? MathF.Min(own, RestoreWhitenTime[GameManager.LevelTemplates - 1]) : own;
+        return level > TrackLayout.LevelTemplates ? MathF.Min(own, RestoreWhitenTime[TrackLayout.LevelTemplates - 1]) : own;
     }
 }

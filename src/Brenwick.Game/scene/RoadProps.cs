@@ -12,10 +12,6 @@ namespace Brenwick;
 /// </summary>
 public static class RoadProps
 {
-    public const string SprintPath = "Brenwick/Prop/Sprint";
-    public const string BoxPath = "Brenwick/Prop/Box";
-    public const string MountPath = "Brenwick/Prop/Mount";
-
     public const string IdleState = "站立";
     public const string WalkState = "行走";
 
@@ -35,10 +31,6 @@ public static class RoadProps
     private const float BodyHeight = 0.62f;
     private const float LegTop = -0.12f;
 
-    private static Mesh? _tub, _chest, _shadow, _glow, _ponyBody, _ponyHead, _ponyLeg, _ponyTail;
-    private static Material? _propMaterial, _shadowMaterial, _glowMaterial;
-    private static AnimatorController? _ponyController;
-
     private static readonly Color Coat = Hex("#E9A955");
     private static readonly Color CoatLight = Hex("#F8D9A6");
     private static readonly Color Mane = Hex("#6A3A22");
@@ -46,7 +38,7 @@ public static class RoadProps
     private static readonly Color SaddleRed = Hex("#D8433B");
     private static readonly Color Eye = Hex("#2B2330");
 
-    private static Material PropMaterial => _propMaterial ??= Painted("Road Prop");
+    private static Material PropMaterial => Shared("Road Prop", () => Painted("Road Prop"));
 
     // ---------------------------------------------------------------- sprint
 
@@ -57,7 +49,7 @@ public static class RoadProps
         BoxCollider trigger = Trigger(root, new Vector3(1.6f, 2f, 1.2f));
         SprintPropObj prop = root.AddComponent<SprintPropObj>();
         prop.box = trigger;
-        GameObject model = Piece(root.transform, "Model", _tub ??= TubMesh(), PropMaterial, new Vector3(0f, SprintHeight, 0f));
+        GameObject model = Piece(root.transform, "Model", Shared("Sprint Tub", TubMesh), PropMaterial, new Vector3(0f, SprintHeight, 0f));
         model.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
         Glow(model.transform, SprintHeight / 1.25f, 0.5f, Hex("#7FC8FF"));
         prop.obj = model.transform;
@@ -99,7 +91,7 @@ public static class RoadProps
         BoxCollider trigger = Trigger(root, new Vector3(1.6f, 1.6f, 1.2f));
         BoxPropObj prop = root.AddComponent<BoxPropObj>();
         prop.box = trigger;
-        GameObject model = Piece(root.transform, "Model", _chest ??= ChestMesh(), PropMaterial, new Vector3(0f, BoxHeight, 0f));
+        GameObject model = Piece(root.transform, "Model", Shared("Prop Chest", ChestMesh), PropMaterial, new Vector3(0f, BoxHeight, 0f));
         Glow(model.transform, BoxHeight, 0.6f, Palette.Gold);
         prop.obj = model.transform;
         return root;
@@ -149,21 +141,21 @@ public static class RoadProps
     {
         var root = new GameObject("MountProp");
         BoxCollider trigger = Trigger(root, new Vector3(1.6f, 1.8f, 1.6f));
-        EnsurePony();
+        PonyMeshes parts = PonyParts;
         Material m = PropMaterial;
 
         Transform pony = Node(root.transform, "Pony", Vector3.zero);
-        Transform body = Piece(pony, "Body", _ponyBody!, m, new Vector3(0f, BodyHeight, 0f)).transform;
-        Piece(body, "Head", _ponyHead!, m, new Vector3(0f, 0.14f, 0.46f));
-        Piece(body, "Tail", _ponyTail!, m, new Vector3(0f, 0.1f, -0.5f));
-        Piece(body, "LegFL", _ponyLeg!, m, new Vector3(-0.14f, LegTop, 0.32f));
-        Piece(body, "LegFR", _ponyLeg!, m, new Vector3(0.14f, LegTop, 0.32f));
-        Piece(body, "LegBL", _ponyLeg!, m, new Vector3(-0.14f, LegTop, -0.3f));
-        Piece(body, "LegBR", _ponyLeg!, m, new Vector3(0.14f, LegTop, -0.3f));
+        Transform body = Piece(pony, "Body", parts.PonyBody, m, new Vector3(0f, BodyHeight, 0f)).transform;
+        Piece(body, "Head", parts.PonyHead, m, new Vector3(0f, 0.14f, 0.46f));
+        Piece(body, "Tail", parts.PonyTail, m, new Vector3(0f, 0.1f, -0.5f));
+        Piece(body, "LegFL", parts.PonyLeg, m, new Vector3(-0.14f, LegTop, 0.32f));
+        Piece(body, "LegFR", parts.PonyLeg, m, new Vector3(0.14f, LegTop, 0.32f));
+        Piece(body, "LegBL", parts.PonyLeg, m, new Vector3(-0.14f, LegTop, -0.3f));
+        Piece(body, "LegBR", parts.PonyLeg, m, new Vector3(0.14f, LegTop, -0.3f));
         Transform shadow = Shadow(root.transform, new Vector3(0.9f, 1f, 1.5f));
 
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = _ponyController ??= PonyController();
+        animator.runtimeAnimatorController = Shared("Pony", PonyController);
         MountPropObj mount = root.AddComponent<MountPropObj>();
         mount.animator = animator;
         mount.box = trigger;
@@ -172,62 +164,68 @@ public static class RoadProps
         return root;
     }
 
-    private static void EnsurePony()
+    private static PonyMeshes PonyParts => Shared("Pony", static () => new PonyMeshes());
+
+    /// <summary>The toy pony's meshes, made once per process and shared by every mount.</summary>
+    private sealed class PonyMeshes
     {
-        if (_ponyBody is not null) return;
+        public readonly Mesh PonyBody, PonyHead, PonyLeg, PonyTail;
 
-        var body = new MeshBuilder();
-        body.Ball(new Vector3(0f, 0f, 0.04f), new Vector3(0.5f, 0.44f, 0.98f), Coat, 20);
-        body.Ball(new Vector3(0f, 0.02f, 0.34f), new Vector3(0.46f, 0.44f, 0.42f), Coat, 16);
-        body.Ball(new Vector3(0f, 0.03f, -0.3f), new Vector3(0.5f, 0.44f, 0.46f), Coat, 16);
-        body.Ball(new Vector3(0f, -0.1f, 0.05f), new Vector3(0.36f, 0.2f, 0.7f), CoatLight, 14);
-        // Saddle blanket, seat and its gold rim, girth strap.
-        body.Box(new Vector3(0f, 0.16f, 0f), new Vector3(0.56f, 0.1f, 0.46f), SaddleRed.Shade(-0.15f), Quaternion.identity, 0.04f);
-        body.Ball(new Vector3(0f, 0.22f, 0f), new Vector3(0.42f, 0.12f, 0.36f), SaddleRed, 16);
-        body.Ring(new Vector3(0f, 0.22f, 0f), 0.2f, 0.12f, Palette.Gold, Quaternion.identity, 20);
-        body.Box(new Vector3(0f, 0.22f, 0.17f), new Vector3(0.1f, 0.1f, 0.06f), Palette.Gold, 0.02f);
-        body.Box(new Vector3(0f, -0.02f, 0.02f), new Vector3(0.52f, 0.08f, 0.08f), Hoof, 0.02f);
-        _ponyBody = body.ToMesh("Pony Body");
-
-        // Neck and head from the pivot at the neck's base, looking forward and a little down.
-        var head = new MeshBuilder();
-        head.Cylinder(new Vector3(0f, 0.18f, 0.08f), 0.14f, 0.42f, Coat, Quaternion.Euler(24f, 0f, 0f), 16);
-        head.Ball(new Vector3(0f, 0.42f, 0.2f), new Vector3(0.28f, 0.3f, 0.42f), Coat, Quaternion.Euler(28f, 0f, 0f), 16);
-        head.Ball(new Vector3(0f, 0.35f, 0.4f), new Vector3(0.24f, 0.2f, 0.2f), CoatLight, 14);
-        foreach (float side in new[] { -1f, 1f })
+        public PonyMeshes()
         {
-            head.Ball(new Vector3(side * 0.05f, 0.36f, 0.5f), new Vector3(0.04f, 0.04f, 0.02f), Hoof, 8);
-            head.Ball(new Vector3(side * 0.12f, 0.48f, 0.25f), new Vector3(0.07f, 0.09f, 0.07f), Eye, 10);
-            head.Ball(new Vector3(side * 0.145f, 0.5f, 0.27f), 0.025f, Color.white, 6);
-            head.Cone(new Vector3(side * 0.08f, 0.6f, 0.1f), 0.05f, 0.15f, Coat.Shade(-0.08f), Quaternion.Euler(-10f, 0f, side * 12f), 10);
-        }
-        // Mane down the back of the neck, and a forelock.
-        for (int i = 0; i < 6; i++)
-        {
-            float t = i / 5f;
-            head.Ball(new Vector3(0f, 0.58f - t * 0.5f, 0.06f - t * 0.2f), new Vector3(0.1f, 0.16f, 0.14f), Mane, 10);
-        }
-        head.Ball(new Vector3(0f, 0.6f, 0.22f), new Vector3(0.12f, 0.08f, 0.14f), Mane, 10);
-        // The reins' bit and strap.
-        head.Ring(new Vector3(0f, 0.38f, 0.33f), 0.13f, 0.12f, SaddleRed, Quaternion.Euler(-62f, 0f, 0f), 18);
-        _ponyHead = head.ToMesh("Pony Head");
+            var body = new MeshBuilder();
+            body.Ball(new Vector3(0f, 0f, 0.04f), new Vector3(0.5f, 0.44f, 0.98f), Coat, 20);
+            body.Ball(new Vector3(0f, 0.02f, 0.34f), new Vector3(0.46f, 0.44f, 0.42f), Coat, 16);
+            body.Ball(new Vector3(0f, 0.03f, -0.3f), new Vector3(0.5f, 0.44f, 0.46f), Coat, 16);
+            body.Ball(new Vector3(0f, -0.1f, 0.05f), new Vector3(0.36f, 0.2f, 0.7f), CoatLight, 14);
+            // Saddle blanket, seat and its gold rim, girth strap.
+            body.Box(new Vector3(0f, 0.16f, 0f), new Vector3(0.56f, 0.1f, 0.46f), SaddleRed.Shade(-0.15f), Quaternion.identity, 0.04f);
+            body.Ball(new Vector3(0f, 0.22f, 0f), new Vector3(0.42f, 0.12f, 0.36f), SaddleRed, 16);
+            body.Ring(new Vector3(0f, 0.22f, 0f), 0.2f, 0.12f, Palette.Gold, Quaternion.identity, 20);
+            body.Box(new Vector3(0f, 0.22f, 0.17f), new Vector3(0.1f, 0.1f, 0.06f), Palette.Gold, 0.02f);
+            body.Box(new Vector3(0f, -0.02f, 0.02f), new Vector3(0.52f, 0.08f, 0.08f), Hoof, 0.02f);
+            PonyBody = body.ToMesh("Pony Body");
 
-        // A leg hangs from its pivot at the top; its hoof reaches the ground under the standing body.
-        float reach = BodyHeight + LegTop;
-        var leg = new MeshBuilder();
-        leg.Ball(new Vector3(0f, -0.02f, 0f), new Vector3(0.15f, 0.16f, 0.17f), Coat, 10);
-        leg.Cylinder(new Vector3(0f, -reach * 0.45f, 0f), 0.06f, reach * 0.8f, Coat, 12);
-        leg.Cylinder(new Vector3(0f, -reach + 0.05f, 0.01f), 0.075f, 0.1f, Hoof, 12);
-        leg.Ring(new Vector3(0f, -reach + 0.11f, 0.01f), 0.07f, 0.2f, CoatLight, Quaternion.identity, 12);
-        _ponyLeg = leg.ToMesh("Pony Leg");
+            // Neck and head from the pivot at the neck's base, looking forward and a little down.
+            var head = new MeshBuilder();
+            head.Cylinder(new Vector3(0f, 0.18f, 0.08f), 0.14f, 0.42f, Coat, Quaternion.Euler(24f, 0f, 0f), 16);
+            head.Ball(new Vector3(0f, 0.42f, 0.2f), new Vector3(0.28f, 0.3f, 0.42f), Coat, Quaternion.Euler(28f, 0f, 0f), 16);
+            head.Ball(new Vector3(0f, 0.35f, 0.4f), new Vector3(0.24f, 0.2f, 0.2f), CoatLight, 14);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                head.Ball(new Vector3(side * 0.05f, 0.36f, 0.5f), new Vector3(0.04f, 0.04f, 0.02f), Hoof, 8);
+                head.Ball(new Vector3(side * 0.12f, 0.48f, 0.25f), new Vector3(0.07f, 0.09f, 0.07f), Eye, 10);
+                head.Ball(new Vector3(side * 0.145f, 0.5f, 0.27f), 0.025f, Color.white, 6);
+                head.Cone(new Vector3(side * 0.08f, 0.6f, 0.1f), 0.05f, 0.15f, Coat.Shade(-0.08f), Quaternion.Euler(-10f, 0f, side * 12f), 10);
+            }
+            // Mane down the back of the neck, and a forelock.
+            for (int i = 0; i < 6; i++)
+            {
+                float t = i / 5f;
+                head.Ball(new Vector3(0f, 0.58f - t * 0.5f, 0.06f - t * 0.2f), new Vector3(0.1f, 0.16f, 0.14f), Mane, 10);
+            }
+            head.Ball(new Vector3(0f, 0.6f, 0.22f), new Vector3(0.12f, 0.08f, 0.14f), Mane, 10);
+            // The reins' bit and strap.
+            head.Ring(new Vector3(0f, 0.38f, 0.33f), 0.13f, 0.12f, SaddleRed, Quaternion.Euler(-62f, 0f, 0f), 18);
+            PonyHead = head.ToMesh("Pony Head");
 
-        var tail = new MeshBuilder();
-        for (int i = 0; i < 5; i++)
-        {
-            float t = i / 4f;
-            tail.Ball(new Vector3(0f, -t * 0.36f, -0.06f - t * 0.08f), new Vector3(0.12f - t * 0.02f, 0.18f, 0.12f), Mane, 10);
+            // A leg hangs from its pivot at the top; its hoof reaches the ground under the standing body.
+            float reach = BodyHeight + LegTop;
+            var leg = new MeshBuilder();
+            leg.Ball(new Vector3(0f, -0.02f, 0f), new Vector3(0.15f, 0.16f, 0.17f), Coat, 10);
+            leg.Cylinder(new Vector3(0f, -reach * 0.45f, 0f), 0.06f, reach * 0.8f, Coat, 12);
+            leg.Cylinder(new Vector3(0f, -reach + 0.05f, 0.01f), 0.075f, 0.1f, Hoof, 12);
+            leg.Ring(new Vector3(0f, -reach + 0.11f, 0.01f), 0.07f, 0.2f, CoatLight, Quaternion.identity, 12);
+            PonyLeg = leg.ToMesh("Pony Leg");
+
+            var tail = new MeshBuilder();
+            for (int i = 0; i < 5; i++)
+            {
+                float t = i / 4f;
+                tail.Ball(new Vector3(0f, -t * 0.36f, -0.06f - t * 0.08f), new Vector3(0.12f - t * 0.02f, 0.18f, 0.12f), Mane, 10);
+            }
+            PonyTail = tail.ToMesh("Pony Tail");
         }
-        _ponyTail = tail.ToMesh("Pony Tail");
     }
 
     private static AnimatorController PonyController()
@@ -281,8 +279,8 @@ public static class RoadProps
     /// <summary>A soft round shadow on the ground under a prop.</summary>
     private static Transform Shadow(Transform parent, Vector3 scale)
     {
-        _shadowMaterial ??= new Material("Prop Shadow", new Color(0.2f, 0.12f, 0.08f, 0.32f), Shading.Transparent);
-        Transform shadow = Piece(parent, "Shadow", _shadow ??= DiscMesh("Prop Shadow", Color.white), _shadowMaterial, new Vector3(0f, 0.02f, 0f)).transform;
+        Material material = Shared("Prop Shadow", () => new Material("Prop Shadow", new Color(0.2f, 0.12f, 0.08f, 0.32f), Shading.Transparent));
+        Transform shadow = Piece(parent, "Shadow", Shared("Prop Shadow", () => DiscMesh("Prop Shadow", Color.white)), material, new Vector3(0f, 0.02f, 0f)).transform;
         shadow.localScale = scale;
         return shadow;
     }
@@ -292,9 +290,8 @@ public static class RoadProps
     {
         Transform shadow = Shadow(model, new Vector3(radius * 2f, 1f, radius * 2f));
         shadow.localPosition = new Vector3(0f, -height + 0.02f, 0f);
-        _glowMaterial ??= new Material("Prop Glow", Color.white, Shading.Additive);
-        var glowMaterial = new Material(_glowMaterial) { color = new Color(colour.r, colour.g, colour.b, 0.4f) };
-        GameObject glow = Piece(model, "Glow", _glow ??= RingMesh(), glowMaterial, new Vector3(0f, -height + 0.03f, 0f));
+        var glowMaterial = new Material(Shared("Prop Glow", () => new Material("Prop Glow", Color.white, Shading.Additive))) { color = new Color(colour.r, colour.g, colour.b, 0.4f) };
+        GameObject glow = Piece(model, "Glow", Shared("Prop Glow", RingMesh), glowMaterial, new Vector3(0f, -height + 0.03f, 0f));
         glow.transform.localScale = new Vector3(radius, 0.5f, radius);
     }
 

@@ -9,11 +9,6 @@ namespace Brenwick;
 /// </summary>
 public static class WorldEffects
 {
-    public const string TipsGoldPath = "Brenwick/TipsGold";
-    public const string ShoePuffPath = "Brenwick/Effect/鞋子的气";
-    public const string ShoeCrackPath = "Brenwick/Effect/鞋子裂缝";
-    public const string BigShoePuffPath = "Brenwick/Effect/鞋子大气";
-
     /// <summary>The gold figure starts a little over the puller's head height once it has risen.</summary>
     public static readonly Vector3 GoldTextOffset = new(0f, 1.25f, 0f);
     private const float GoldTextSize = 0.45f;
@@ -28,8 +23,6 @@ public static class WorldEffects
     private static readonly Color Crack = Color.FromHex("#5A2E1E");
     private static readonly Color Record = Color.FromHex("#FFD84A");
 
-    private static Mesh? _coinMesh, _crackMesh, _bangMesh, _recordMesh;
-    private static Material? _coinMaterial, _crackMaterial, _bangMaterial, _recordMaterial;
 
     // ---------------------------------------------------------------- floating gold
 
@@ -48,9 +41,8 @@ public static class WorldEffects
         text.color = Palette.Gold;
         text.text = "+1.5";
         tips.Text = text;
-        _coinMaterial ??= Painted("Tip Coin");
         // Left of the figure as the camera sees it (the object is turned half round when spawned).
-        GameObject coin = Piece(root.transform, "Coin", _coinMesh ??= CoinMesh(), _coinMaterial, GoldTextOffset + new Vector3(-0.22f, 0f, 0f));
+        GameObject coin = Piece(root.transform, "Coin", Shared("Tip Coin", CoinMesh), Shared("Tip Coin", () => Painted("Tip Coin")), GoldTextOffset + new Vector3(-0.22f, 0f, 0f));
         coin.transform.localScale = new Vector3(0.9f, 0.9f, 0.9f);
         return root;
     }
@@ -88,9 +80,8 @@ public static class WorldEffects
     {
         var root = new GameObject("鞋子裂缝");
         root.AddComponent<MoveEffect>();
-        _crackMaterial ??= Painted("Shoe Crack");
         // Drawn in the local XY plane: the effect's turn of -90 about x lays it on the ground.
-        Piece(root.transform, "Crack", _crackMesh ??= CrackMesh(), _crackMaterial, new Vector3(0f, 0f, 0.015f));
+        Piece(root.transform, "Crack", Shared("Shoe Crack", CrackMesh), Shared("Shoe Crack", () => Painted("Shoe Crack")), new Vector3(0f, 0f, 0.015f));
         DustBurst(root.transform, "Chips", 6, 0.3f, 0.5f, 1.2f, 2.2f, 0.06f, 0.1f, Palette.ClayDark, Crack, 30f, gravity: 0.8f);
         return root;
     }
@@ -136,8 +127,7 @@ public static class WorldEffects
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
         go.AddComponent<ExclamationMark>();
-        _bangMaterial ??= Painted("Exclamation");
-        Piece(go.transform, "Mark", _bangMesh ??= BangMesh(), _bangMaterial, Vector3.zero);
+        Piece(go.transform, "Mark", Shared("Exclamation", BangMesh), Shared("Exclamation", () => Painted("Exclamation")), Vector3.zero);
         return go;
     }
 
@@ -167,8 +157,7 @@ public static class WorldEffects
         trigger.center = RecordTriggerCentre;
         trigger.size = RecordTriggerSize;
         RecordBreaking marker = root.AddComponent<RecordBreaking>();
-        _recordMaterial ??= new Material("Record Line", Color.white, Shading.Unlit);
-        Piece(root.transform, "Line", _recordMesh ??= RecordMesh(), _recordMaterial, Vector3.zero);
+        Piece(root.transform, "Line", Shared("Record Line", RecordMesh), Shared("Record Line", () => new Material("Record Line", Color.white, Shading.Unlit)), Vector3.zero);
 
         var label = new GameObject("Caption");
         label.transform.SetParent(root.transform, false);

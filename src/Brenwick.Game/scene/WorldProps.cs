@@ -10,10 +10,6 @@ namespace Brenwick;
 /// </summary>
 public static class WorldProps
 {
-    public const string AlarmClockPath = "Brenwick/闹钟";
-    public const string GiftPath = "Brenwick/礼物";
-    public const string WomanPath = "Brenwick/女人";
-
     // ---- alarm clock ----
     /// <summary>The clock floats at head height of the puller, who walks through its trigger.</summary>
     public const float ClockHeight = 1.45f;
@@ -28,12 +24,6 @@ public static class WorldProps
     // ---- companion ----
     /// <summary>Beside the puller's start, on its left and a little behind, where she walks during the run.</summary>
     public static readonly Vector3 WomanStart = new(-2f, 0f, -1.7f);
-    public const string WomanStateParameter = "State";
-
-    private static Mesh? _clockMesh, _giftMesh, _canMesh, _waterMesh;
-    private static Material? _clockMaterial, _giftMaterial, _womanMaterial, _waterMaterial;
-    private static AnimatorController? _clockController, _womanController;
-    private static Mesh? _womanBody, _womanHead, _womanArm, _womanLeg;
 
     private static readonly Color Skin = Hex("#FFD7B8");
     private static readonly Color Hair = Hex("#6B3B24");
@@ -55,11 +45,10 @@ public static class WorldProps
         trigger.isTrigger = true;
         trigger.center = ClockTriggerCentre;
         trigger.size = ClockTriggerSize;
-        _clockMaterial ??= Painted("Alarm Clock");
-        GameObject model = Piece(root.transform, "Model", _clockMesh ??= ClockMesh(), _clockMaterial, new Vector3(0f, ClockHeight, 0f));
+        GameObject model = Piece(root.transform, "Model", Shared("Alarm Clock", ClockMesh), Shared("Alarm Clock", () => Painted("Alarm Clock")), new Vector3(0f, ClockHeight, 0f));
         model.transform.localScale = new Vector3(1.1f, 1.1f, 1.1f);
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = _clockController ??= ClockController();
+        animator.runtimeAnimatorController = Shared("Alarm Clock", ClockController);
         return root;
     }
 
@@ -122,8 +111,7 @@ public static class WorldProps
         trigger.isTrigger = true;
         trigger.size = new Vector3(GiftSize, GiftSize, GiftSize) * 1.2f;
         box.box = trigger;
-        _giftMaterial ??= Painted("Gift");
-        box.obj = Piece(root.transform, "Model", _giftMesh ??= GiftMesh(), _giftMaterial, Vector3.zero).transform;
+        box.obj = Piece(root.transform, "Model", Shared("Gift", GiftMesh), Shared("Gift", () => Painted("Gift")), Vector3.zero).transform;
         return root;
     }
 
@@ -160,28 +148,27 @@ public static class WorldProps
     {
         var root = new GameObject("女人");
         root.transform.localPosition = WomanStart;
-        _womanMaterial ??= Painted("Companion");
-        EnsureWomanMeshes();
-        Material m = _womanMaterial;
+        WomanMeshes parts = WomanParts;
+        Material m = Shared("Companion", () => Painted("Companion"));
 
         Transform model = Node(root.transform, "Model", Vector3.zero);
-        Piece(model, "Body", _womanBody!, m, Vector3.zero);
-        Piece(model, "Head", _womanHead!, m, new Vector3(0f, 1.02f, 0f));
-        Transform armL = Piece(model, "ArmL", _womanArm!, m, new Vector3(-0.21f, 0.86f, 0f)).transform;
-        Transform armR = Piece(model, "ArmR", _womanArm!, m, new Vector3(0.21f, 0.86f, 0f)).transform;
-        Piece(model, "LegL", _womanLeg!, m, new Vector3(-0.09f, 0.4f, 0f));
-        Piece(model, "LegR", _womanLeg!, m, new Vector3(0.09f, 0.4f, 0f));
+        Piece(model, "Body", parts.WomanBody, m, Vector3.zero);
+        Piece(model, "Head", parts.WomanHead, m, new Vector3(0f, 1.02f, 0f));
+        Transform armL = Piece(model, "ArmL", parts.WomanArm, m, new Vector3(-0.21f, 0.86f, 0f)).transform;
+        Transform armR = Piece(model, "ArmR", parts.WomanArm, m, new Vector3(0.21f, 0.86f, 0f)).transform;
+        Piece(model, "LegL", parts.WomanLeg, m, new Vector3(-0.09f, 0.4f, 0f));
+        Piece(model, "LegR", parts.WomanLeg, m, new Vector3(0.09f, 0.4f, 0f));
         armL.localEulerAngles = new Vector3(0f, 0f, -8f);
         armR.localEulerAngles = new Vector3(0f, 0f, 8f);
 
-        GameObject bottle = Piece(armR, "Bottle", _canMesh!, m, new Vector3(0.02f, -0.42f, 0.08f));
+        GameObject bottle = Piece(armR, "Bottle", parts.CanMesh, m, new Vector3(0.02f, -0.42f, 0.08f));
         // The stream from the can's spout; the companion aims it at the puller while she waters.
-        _waterMaterial ??= new Material("Companion Water", new Color(0.2f, 0.55f, 1f, 0.9f), Shading.Transparent);
-        GameObject water = Piece(bottle.transform, "Water", _waterMesh ??= WaterMesh(), _waterMaterial, new Vector3(0f, 0.12f, 0.26f));
+        Material waterMaterial = Shared("Companion Water", () => new Material("Companion Water", new Color(0.2f, 0.55f, 1f, 0.9f), Shading.Transparent));
+        GameObject water = Piece(bottle.transform, "Water", Shared("Companion Water", WaterMesh), waterMaterial, new Vector3(0f, 0.12f, 0.26f));
         bottle.SetActive(false);
 
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = _womanController ??= WomanController();
+        animator.runtimeAnimatorController = Shared("Companion", WomanController);
         Woman woman = root.AddComponent<Woman>();
         woman.animator = animator;
         woman.Bottle = bottle;
@@ -208,55 +195,61 @@ public static class WorldProps
         return b.ToMesh("Companion Water");
     }
 
-    private static void EnsureWomanMeshes()
+    private static WomanMeshes WomanParts => Shared("Companion", static () => new WomanMeshes());
+
+    /// <summary>The companion's meshes, made once per process and shared by every copy.</summary>
+    private sealed class WomanMeshes
     {
-        if (_womanBody is not null) return;
+        public readonly Mesh WomanBody, WomanHead, WomanArm, WomanLeg, CanMesh;
 
-        var body = new MeshBuilder();
-        body.Cone(new Vector3(0f, 0.56f, 0f), 0.34f, 0.62f, Dress, 20);
-        body.Ball(new Vector3(0f, 0.78f, 0f), new Vector3(0.4f, 0.38f, 0.3f), Dress, 16);
-        body.Cylinder(new Vector3(0f, 0.27f, 0f), 0.34f, 0.04f, Dress.Shade(-0.15f), 20);
-        body.Box(new Vector3(0f, 0.5f, 0.12f), new Vector3(0.26f, 0.36f, 0.12f), Apron, Quaternion.Euler(-14f, 0f, 0f), 0.05f);
-        body.Ball(new Vector3(0f, 0.72f, 0.16f), new Vector3(0.12f, 0.1f, 0.06f), Apron, 10);
-        body.Cylinder(new Vector3(0f, 0.97f, 0f), 0.07f, 0.1f, Skin, 10);
-        _womanBody = body.ToMesh("Companion Body");
-
-        var head = new MeshBuilder();
-        head.Ball(new Vector3(0f, 0.24f, 0f), new Vector3(0.5f, 0.48f, 0.46f), Skin, 20);
-        head.Ball(new Vector3(0f, 0.31f, -0.04f), new Vector3(0.55f, 0.5f, 0.5f), Hair, 20);
-        head.Ball(new Vector3(0f, 0.36f, 0.14f), new Vector3(0.44f, 0.2f, 0.24f), Hair, 14);
-        head.Ball(new Vector3(0f, 0.34f, -0.3f), 0.22f, Hair, 14);
-        head.Ball(new Vector3(0f, 0.16f, -0.36f), new Vector3(0.14f, 0.3f, 0.14f), Hair, 12);
-        head.Ring(new Vector3(0f, 0.36f, -0.3f), 0.1f, 0.3f, Dress, AlongZ, 14);
-        foreach (float side in new[] { -1f, 1f })
+        public WomanMeshes()
         {
-            head.Ball(new Vector3(side * 0.09f, 0.22f, 0.215f), new Vector3(0.07f, 0.09f, 0.04f), Eye, 10);
-            head.Ball(new Vector3(side * 0.085f, 0.235f, 0.23f), 0.025f, Color.white, 6);
-            head.Ball(new Vector3(side * 0.15f, 0.15f, 0.19f), new Vector3(0.08f, 0.05f, 0.03f), Cheek, 8);
-            head.Ball(new Vector3(side * 0.245f, 0.2f, 0f), new Vector3(0.06f, 0.09f, 0.06f), Skin, 8);
+            var body = new MeshBuilder();
+            body.Cone(new Vector3(0f, 0.56f, 0f), 0.34f, 0.62f, Dress, 20);
+            body.Ball(new Vector3(0f, 0.78f, 0f), new Vector3(0.4f, 0.38f, 0.3f), Dress, 16);
+            body.Cylinder(new Vector3(0f, 0.27f, 0f), 0.34f, 0.04f, Dress.Shade(-0.15f), 20);
+            body.Box(new Vector3(0f, 0.5f, 0.12f), new Vector3(0.26f, 0.36f, 0.12f), Apron, Quaternion.Euler(-14f, 0f, 0f), 0.05f);
+            body.Ball(new Vector3(0f, 0.72f, 0.16f), new Vector3(0.12f, 0.1f, 0.06f), Apron, 10);
+            body.Cylinder(new Vector3(0f, 0.97f, 0f), 0.07f, 0.1f, Skin, 10);
+            WomanBody = body.ToMesh("Companion Body");
+
+            var head = new MeshBuilder();
+            head.Ball(new Vector3(0f, 0.24f, 0f), new Vector3(0.5f, 0.48f, 0.46f), Skin, 20);
+            head.Ball(new Vector3(0f, 0.31f, -0.04f), new Vector3(0.55f, 0.5f, 0.5f), Hair, 20);
+            head.Ball(new Vector3(0f, 0.36f, 0.14f), new Vector3(0.44f, 0.2f, 0.24f), Hair, 14);
+            head.Ball(new Vector3(0f, 0.34f, -0.3f), 0.22f, Hair, 14);
+            head.Ball(new Vector3(0f, 0.16f, -0.36f), new Vector3(0.14f, 0.3f, 0.14f), Hair, 12);
+            head.Ring(new Vector3(0f, 0.36f, -0.3f), 0.1f, 0.3f, Dress, AlongZ, 14);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                head.Ball(new Vector3(side * 0.09f, 0.22f, 0.215f), new Vector3(0.07f, 0.09f, 0.04f), Eye, 10);
+                head.Ball(new Vector3(side * 0.085f, 0.235f, 0.23f), 0.025f, Color.white, 6);
+                head.Ball(new Vector3(side * 0.15f, 0.15f, 0.19f), new Vector3(0.08f, 0.05f, 0.03f), Cheek, 8);
+                head.Ball(new Vector3(side * 0.245f, 0.2f, 0f), new Vector3(0.06f, 0.09f, 0.06f), Skin, 8);
+            }
+            head.Box(new Vector3(0f, 0.12f, 0.225f), new Vector3(0.09f, 0.025f, 0.02f), Hex("#C2454F"), Quaternion.identity, 0.01f);
+            WomanHead = head.ToMesh("Companion Head");
+
+            // Limbs hang from their pivot at the object's origin.
+            var arm = new MeshBuilder();
+            arm.Ball(new Vector3(0f, -0.02f, 0f), 0.14f, Dress, 10);
+            arm.Cylinder(new Vector3(0f, -0.2f, 0f), 0.045f, 0.34f, Skin, 10);
+            arm.Ball(new Vector3(0f, -0.39f, 0f), 0.1f, Skin, 10);
+            WomanArm = arm.ToMesh("Companion Arm");
+
+            var leg = new MeshBuilder();
+            leg.Cylinder(new Vector3(0f, -0.17f, 0f), 0.05f, 0.34f, Skin, 10);
+            leg.Box(new Vector3(0f, -0.36f, 0.04f), new Vector3(0.12f, 0.08f, 0.2f), Shoe, 0.035f);
+            WomanLeg = leg.ToMesh("Companion Leg");
+
+            var can = new MeshBuilder();
+            can.Cylinder(Vector3.zero, 0.1f, 0.18f, CanGreen, 14);
+            can.Cylinder(new Vector3(0f, 0.1f, 0f), 0.06f, 0.03f, CanGreen.Shade(-0.2f), 12);
+            can.Cylinder(new Vector3(0f, 0.04f, 0.16f), 0.02f, 0.24f, CanGreen, Quaternion.Euler(55f, 0f, 0f), 8);
+            can.Cylinder(new Vector3(0f, 0.12f, 0.26f), 0.04f, 0.03f, CanGreen.Shade(0.3f), Quaternion.Euler(55f, 0f, 0f), 10);
+            can.Ring(new Vector3(0f, 0.04f, -0.11f), 0.07f, 0.2f, CanGreen.Shade(-0.2f), AlongX, 12);
+            CanMesh = can.ToMesh("Watering Can");
         }
-        head.Box(new Vector3(0f, 0.12f, 0.225f), new Vector3(0.09f, 0.025f, 0.02f), Hex("#C2454F"), Quaternion.identity, 0.01f);
-        _womanHead = head.ToMesh("Companion Head");
-
-        // Limbs hang from their pivot at the object's origin.
-        var arm = new MeshBuilder();
-        arm.Ball(new Vector3(0f, -0.02f, 0f), 0.14f, Dress, 10);
-        arm.Cylinder(new Vector3(0f, -0.2f, 0f), 0.045f, 0.34f, Skin, 10);
-        arm.Ball(new Vector3(0f, -0.39f, 0f), 0.1f, Skin, 10);
-        _womanArm = arm.ToMesh("Companion Arm");
-
-        var leg = new MeshBuilder();
-        leg.Cylinder(new Vector3(0f, -0.17f, 0f), 0.05f, 0.34f, Skin, 10);
-        leg.Box(new Vector3(0f, -0.36f, 0.04f), new Vector3(0.12f, 0.08f, 0.2f), Shoe, 0.035f);
-        _womanLeg = leg.ToMesh("Companion Leg");
-
-        var can = new MeshBuilder();
-        can.Cylinder(Vector3.zero, 0.1f, 0.18f, CanGreen, 14);
-        can.Cylinder(new Vector3(0f, 0.1f, 0f), 0.06f, 0.03f, CanGreen.Shade(-0.2f), 12);
-        can.Cylinder(new Vector3(0f, 0.04f, 0.16f), 0.02f, 0.24f, CanGreen, Quaternion.Euler(55f, 0f, 0f), 8);
-        can.Cylinder(new Vector3(0f, 0.12f, 0.26f), 0.04f, 0.03f, CanGreen.Shade(0.3f), Quaternion.Euler(55f, 0f, 0f), 10);
-        can.Ring(new Vector3(0f, 0.04f, -0.11f), 0.07f, 0.2f, CanGreen.Shade(-0.2f), AlongX, 12);
-        _canMesh = can.ToMesh("Watering Can");
     }
 
     private static AnimatorController WomanController()
@@ -284,15 +277,15 @@ public static class WorldProps
             .Rotate("Model/ArmR/Bottle", (0f, new Vector3(0f, 0f, 0f)), (0.5f, new Vector3(35f, 0f, 0f)), (1f, new Vector3(0f, 0f, 0f)))
             .Rotate("Model/Head", (0f, new Vector3(-6f, 0f, 0f)), (1f, new Vector3(-6f, 0f, 0f)));
 
-        var c = new AnimatorController("Companion").AddInt(WomanStateParameter);
+        var c = new AnimatorController("Companion").AddInt(Woman.StateParameter);
         AnimatorState standing = c.AddState("站立", stand);
-        AnimatorState moving = c.AddState("移动", walk);
+        AnimatorState moving = c.AddState(Woman.MoveState, walk);
         AnimatorState drooping = c.AddState("难过", droop);
-        AnimatorState watering = c.AddState("洒水", water);
-        c.AddAnyStateTransition(standing).WhenEquals(WomanStateParameter, 0).WithDuration(0.15f);
-        c.AddAnyStateTransition(moving).WhenEquals(WomanStateParameter, 1).WithDuration(0.15f);
-        c.AddAnyStateTransition(drooping).WhenEquals(WomanStateParameter, 3).WithDuration(0.2f);
-        c.AddAnyStateTransition(watering).WhenEquals(WomanStateParameter, 4).WithDuration(0.15f);
+        AnimatorState watering = c.AddState(Woman.WateringState, water);
+        c.AddAnyStateTransition(standing).WhenEquals(Woman.StateParameter, 0).WithDuration(0.15f);
+        c.AddAnyStateTransition(moving).WhenEquals(Woman.StateParameter, 1).WithDuration(0.15f);
+        c.AddAnyStateTransition(drooping).WhenEquals(Woman.StateParameter, 3).WithDuration(0.2f);
+        c.AddAnyStateTransition(watering).WhenEquals(Woman.StateParameter, 4).WithDuration(0.15f);
         return c;
     }
 }

@@ -124,7 +124,7 @@ public class GamePanel : Behaviour
     }
 
     /// <summary>The icon of template <paramref name="index"/> (any level number, wrapped to the icons there are).</summary>
-    public static int IconIndex(int index, int count) => ((index % GameManager.LevelTemplates) % count + count) % count;
+    public static int IconIndex(int index, int count) => ((index % TrackLayout.LevelTemplates) % count + count) % count;
 
     /// <summary>"关卡 3" in Chinese, "LEVEL3" in English.</summary>
     public static string LevelCaption(int level, bool chinese)

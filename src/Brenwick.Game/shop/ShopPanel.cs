@@ -69,7 +69,7 @@ public class ShopPanel : Behaviour
     {
         if (Select != null) Select.gameObject.SetActive(false);
         ShowPage(0);
-        Tips?.text = TabName(0);
+        if (Tips != null) Tips.text = TabName(0);
         if (LevelText != null)
         {
             string level = PlayeData.GetLevel().ToString(CultureInfo.InvariantCulture);
@@ -90,7 +90,7 @@ public class ShopPanel : Behaviour
     /// <summary>The slide-in: the strip rises, then the tab buttons come in one after another.</summary>
     public IEnumerator SetButAni()
     {
-        BgAni?.TweenAnchorPosY(BgShownY, BgSlideSeconds);
+        if (BgAni != null) BgAni.TweenAnchorPosY(BgShownY, BgSlideSeconds);
         var gap = new WaitForSeconds(ButSlideGap);
         for (int i = 0; i < ButAni.Count; i++)
         {
@@ -102,29 +102,30 @@ public class ShopPanel : Behaviour
     /// <summary>A tab button: switches to tab <paramref name="ID"/>, dropping the previous tab's preview.</summary>
     public void OnChoice(int ID)
     {
-        AudioManager._instance?.PlayButAudioClick();
+        if (AudioManager._instance != null) AudioManager._instance.PlayButAudioClick();
         if (ID < 0 || ID >= Panel.Count) return;
         if (Select != null) Select.gameObject.SetActive(false);
         Type = ID;
-        SkinlManager._instance?.ResetSkin();
+        if (SkinlManager._instance != null) SkinlManager._instance.ResetSkin();
         // The tab already shown loads afresh too, so its buttons and markers match the preview just dropped.
         if (Panel[ID] != null && Panel[ID].activeSelf) Panel[ID].SetActive(false);
         ShowPage(ID);
-        Tips?.text = TabName(ID);
+        if (Tips != null) Tips.text = TabName(ID);
     }
 
     /// <summary>The close button: back to the main menu, the equipped skins shown again.</summary>
     public void OnClose()
     {
         Type = 0;
-        AudioManager._instance?.PlayButAudioClick();
-        CameraFollow._instance?.CloseShopPos();
-        SkinlManager._instance?.ResetSkin();
+        if (AudioManager._instance != null) AudioManager._instance.PlayButAudioClick();
+        if (CameraFollow._instance != null) CameraFollow._instance.CloseShopPos();
+        if (SkinlManager._instance != null) SkinlManager._instance.ResetSkin();
         GameObject? menu = UIManager._instance != null ? UIManager._instance.MainPanel : null;
         if (menu != null)
         {
             menu.SetActive(true);
-            menu.GetComponent<MainPanel>()?.UpImg();
+            MainPanel? main = menu.GetComponent<MainPanel>();
+            if (main != null) main.UpImg();
         }
         gameObject.SetActive(false);
         if (GoldTips != null)

@@ -67,22 +67,22 @@ public class ShopProp : Behaviour
     /// <summary>A skin button: marks skin <paramref name="ID"/> as current and previews it on the puller.</summary>
     public void OnChoice(int ID)
     {
-        AudioManager._instance?.PlayButAudioClick();
+        if (AudioManager._instance != null) AudioManager._instance.PlayButAudioClick();
         if (ID < 0 || ID >= Skinobj.Count) return;
         ShopPropType = ID;
         SetChoice(ID);
-        SkinlManager._instance?.SetSkin(ShopPropType, _tab == 0 ? FemaleOf(ShopPropType) : 0);
+        if (SkinlManager._instance != null) SkinlManager._instance.SetSkin(ShopPropType, _tab == 0 ? FemaleOf(ShopPropType) : 0);
     }
 
     /// <summary>Buys the current skin with gold; with too little gold only the hint plays.</summary>
     public void OnBuy()
     {
-        AudioManager._instance?.PlayButAudioClick();
+        if (AudioManager._instance != null) AudioManager._instance.PlayButAudioClick();
         if (Owns(ShopPropType)) return;
         float price = PriceOf(ShopPropType);
         if (PlayeData.GetGold() < price)
         {
-            ShopPanel._instance?.SetGoldTipsAni();
+            if (ShopPanel._instance != null) ShopPanel._instance.SetGoldTipsAni();
             return;
         }
         SetChoiceLockData();
@@ -94,8 +94,8 @@ public class ShopProp : Behaviour
     /// <summary>Buys the current skin with a rewarded video.</summary>
     public void OnAdsBuy()
     {
-        AudioManager._instance?.PlayButAudioClick();
-        PlanManager.Instance?.showVideo(_adsBuyCallback, null, "");
+        if (AudioManager._instance != null) AudioManager._instance.PlayButAudioClick();
+        if (PlanManager.Instance != null) PlanManager.Instance.showVideo(_adsBuyCallback, null, "");
     }
 
     /// <summary>The video was watched: the current skin is owned and equipped, and no gold is taken.</summary>
@@ -128,8 +128,8 @@ public class ShopProp : Behaviour
             }
             if (owned)
             {
-                if (shop?.Select != null) shop.Select.gameObject.SetActive(false);
-                if (shop?.Selection != null) shop.Selection.position = button.position;
+                if (shop != null && shop.Select != null) shop.Select.gameObject.SetActive(false);
+                if (shop != null && shop.Selection != null) shop.Selection.position = button.position;
                 SetBuyable(false);
                 SetChoiceLockData();
                 if (_tab == 0) PlayeData.SetPlayerType(FemaleOf(ShopPropType));
@@ -137,7 +137,7 @@ public class ShopProp : Behaviour
             else
             {
                 SetBuyable(true);
-                if (shop?.Select != null)
+                if (shop != null && shop.Select != null)
                 {
                     shop.Select.gameObject.SetActive(true);
                     shop.Select.position = button.position;
@@ -188,7 +188,7 @@ public class ShopProp : Behaviour
         int e = IsChoiceLock.Length > _tab ? IsChoiceLock[_tab] : 0;
         if (e < 0 || e >= Skinobj.Count || Skinobj[e] == null) return;
         ShopPanel? shop = ShopPanel._instance;
-        if (shop?.Selection != null) shop.Selection.position = Skinobj[e].position;
+        if (shop != null && shop.Selection != null) shop.Selection.position = Skinobj[e].position;
         Skinobj[e].localScale = new Vector3(CurrentScale, CurrentScale, CurrentScale);
         SetChoice(e);
     }
@@ -205,10 +205,10 @@ public class ShopProp : Behaviour
             SetBuyable(false);
             UpSelection();
             ShopPanel? shop = ShopPanel._instance;
-            if (shop?.Select != null) shop.Select.gameObject.SetActive(false);
-            SkinlManager._instance?.SetSkin(ShopPropType, _tab == 0 ? FemaleOf(ShopPropType) : 0, _tab);
+            if (shop != null && shop.Select != null) shop.Select.gameObject.SetActive(false);
+            if (SkinlManager._instance != null) SkinlManager._instance.SetSkin(ShopPropType, _tab == 0 ? FemaleOf(ShopPropType) : 0, _tab);
         }
-        SkinlManager._instance?.RemoveWholeGold(price);
+        if (SkinlManager._instance != null) SkinlManager._instance.RemoveWholeGold(price);
     }
 
     private void GetChoiceLockArray()

@@ -11,6 +11,7 @@ namespace Brenwick;
 /// Skin kinds: 0 character, 1 clothing, 2 shoes, 3 totems (body pattern), 4 rope; six skins each.
 /// Character skins 0, 2, 4 are the man, 1, 3, 5 the woman; the body pattern set follows the
 /// character: set 1 for 0 and 3, set 2 for 1 and 4, set 3 for 2 and 5.
+/// <para>Names kept on purpose (saved data and scene data rely on them; do not rename): docs/NAMES.md.</para>
 /// </remarks>
 public partial class SkinlManager : Behaviour
 {

@@ -9,9 +9,6 @@ namespace Brenwick;
 /// </summary>
 public static class PullerReadout
 {
-    /// <summary>The z at which a puller reaches the goal.</summary>
-    public const float GoalZ = 100f;
-
     /// <summary>The player's puller on the live level, or null between levels.</summary>
     public static Transform? Puller
     {
@@ -23,7 +20,7 @@ public static class PullerReadout
     }
 
     /// <summary>The puller's world z, or 0 when there is no level.</summary>
-    public static float Z => Puller is { } p ? p.position.z : 0f;
+    public static float Z => Puller != null ? Puller.position.z : 0f;
 
     /// <summary>The opponent's world z in a challenge level, or null.</summary>
     public static float? EnemyZ
@@ -36,10 +33,10 @@ public static class PullerReadout
     }
 
     /// <summary>Fatigue has passed half the capacity and the body is reddening (the puller's <c>IsTurnRed</c>).</summary>
-    public static bool IsTurnRed => Controller is { } p && p.IsTurnRed;
+    public static bool IsTurnRed => Controller != null && Controller.IsTurnRed;
 
     /// <summary>Fatigue as a share of the capacity (the puller's <c>CurrentUrance</c> / <c>EnduranceNum</c>), 0 … 1.</summary>
-    public static float Fatigue => Controller is { EnduranceNum: > 0f } p ? p.CurrentUrance / p.EnduranceNum : 0f;
+    public static float Fatigue => Controller != null && Controller.EnduranceNum > 0f ? Controller.CurrentUrance / Controller.EnduranceNum : 0f;
 
     /// <summary>The prop offer panel (<c>UIManager.ProPBut</c>) while it is shown, else null.</summary>
     public static GameObject? OfferPanel
@@ -52,10 +49,10 @@ public static class PullerReadout
     }
 
     /// <summary>The puller is resting its fatigue down (the puller's <c>IsRestore</c>).</summary>
-    public static bool IsRestore => Controller is { } p && p.IsRestore;
+    public static bool IsRestore => Controller != null && Controller.IsRestore;
 
     /// <summary>Game time at which the last dash began (the puller's <c>dasdLast</c>); each change is one dash.</summary>
-    public static float DashLast => Controller is { } p ? p.dasdLast : -10f;
+    public static float DashLast => Controller != null ? Controller.dasdLast : -10f;
 
     /// <summary>The car bomb has blown up.</summary>
     public static bool BombBlasted

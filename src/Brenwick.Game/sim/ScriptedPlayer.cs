@@ -74,7 +74,9 @@ public sealed class ScriptedPlayer
             return true;
         }
         // An offer whose video was asked for and not yet answered waits on screen; the player pulls on meanwhile.
-        if (Strategy != SimStrategy.Hold && PullerReadout.OfferPanel is { } offer && offer.GetComponent<DrinkPropTips>() is not { IsSuspend: true }
+        GameObject? offer = PullerReadout.OfferPanel;
+        DrinkPropTips? tips = offer != null ? offer.GetComponent<DrinkPropTips>() : null;
+        if (Strategy != SimStrategy.Hold && offer != null && (tips == null || !tips.IsSuspend)
             && PressButtonIn(offer))
         {
             OffersTaken++;

@@ -66,14 +66,14 @@ public sealed class SimulationRun
         try
         {
             // The first frame loads the saved level; let it run before anything is pressed.
-            if (LevelManager._instance == null || GameManager._instance?.LevelObj == null) Frame();
+            if (LevelManager._instance == null || GameManager._instance == null || GameManager._instance.LevelObj == null) Frame();
             Frame();
             _pilot.WaitForMenu();
             if (_player.Strategy == SimStrategy.Player) _pilot.BuyUpgrades();
 
             _player.Reset();
             _pilot.StartRun(Challenge);
-            GameManager gm = GameManager._instance ?? throw new InvalidOperationException("The main scene has no GameManager");
+            GameManager gm = GameManager._instance != null ? GameManager._instance : throw new InvalidOperationException("The main scene has no GameManager");
             int level = PlayeData.GetLevel();
             string type = gm.TypeLevel == 1 ? AttemptResult.Challenge : AttemptResult.Normal;
             // Game time is the host's clock: presses on controls run frames of their own.
@@ -120,7 +120,7 @@ public sealed class SimulationRun
         if (gm.IsWin) return AttemptResult.Goal;
         if (!gm.IsFaill) return AttemptResult.TimeLimit;
         if (PullerReadout.BombBlasted) return AttemptResult.Bomb;
-        if (gm.TypeLevel == 1 && PullerReadout.EnemyZ is >= PullerReadout.GoalZ) return AttemptResult.Opponent;
+        if (gm.TypeLevel == 1 && PullerReadout.EnemyZ is >= TrackLayout.GoalZ) return AttemptResult.Opponent;
         return AttemptResult.Exhausted;
     }
 

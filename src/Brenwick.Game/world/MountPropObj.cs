@@ -12,10 +12,6 @@ public class MountPropObj : TrackProp
 {
     /// <summary>The animator's bool parameter: walking while true.</summary>
     public const string MoveParameter = "Move";
-    public const string LeftSound = "Brenwick/Audio/MoveLeft_1";
-    public const string RightSound = "Brenwick/Audio/MoveRight_1";
-    public const string TipsGoldPath = "Brenwick/TipsGold";
-
     /// <summary>The mount's animator, on this object so its walk clip's footstep events reach this component.</summary>
     public Animator? animator;
 
@@ -61,10 +57,10 @@ public class MountPropObj : TrackProp
     }
 
     /// <summary>Clip event: a left hoof lands.</summary>
-    public void MoveLeft() => Step(LeftSound);
+    public void MoveLeft() => Step(ResourcePaths.MoveLeft1);
 
     /// <summary>Clip event: a right hoof lands.</summary>
-    public void MoveRight() => Step(RightSound);
+    public void MoveRight() => Step(ResourcePaths.MoveRight1);
 
     private void Step(string sound)
     {
@@ -72,7 +68,7 @@ public class MountPropObj : TrackProp
         if (game != null && game.TypeLevel == 0)
         {
             Spawn(sound);
-            Spawn(TipsGoldPath);
+            Spawn(ResourcePaths.TipsGold);
             if (CompanionGift.CountStep()) SetAni_1();
         }
         if (game != null) game.OnVibrate();

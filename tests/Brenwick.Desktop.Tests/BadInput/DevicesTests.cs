@@ -34,11 +34,10 @@ public sealed class NoDisplayTests : IDisposable
         { "screenshot", "dead" },
     };
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Displays))]
     public void Says_why_no_window_opens_and_ends_with_its_own_code_touching_nothing(string command, string? display)
     {
-        if (!OperatingSystem.IsLinux()) return; // elsewhere a window system is always there
         if (display == "dead") display = DeadDisplay();
         var args = new List<string> { command, "--data-dir", _dir };
         if (command == "screenshot") args.AddRange(["--out", Path.Combine(_dir, "shot.png")]);
@@ -88,5 +87,14 @@ public sealed class MissingDeviceTests() : ShellRunFolder("brenwick-devices-")
         Assert.True(audio.Length <= 1, run.ToString());
         if (audio.Length == 1) Assert.Equal("audio: no audio device; the game runs silent", audio[0].Trim());
         Assert.DoesNotContain("Exception", run.Error);
+    }
+}
+
+/// <summary>A theory about X displays: elsewhere a window system is always there, and it is reported skipped.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Only Linux runs without a window system (DISPLAY)";
     }
 }

@@ -103,6 +103,8 @@ public class ShellCommandLineTests
     [InlineData("reason: no frames", "screenshot --out a.png --frames 0", "--frames")]
     [InlineData("reason: stray argument", "screenshot --out a.png extra", "extra")]
     [InlineData("reason: reset outside the data command", "--reset --yes", "--reset")]
+    [InlineData("reason: a template and a panel at once", "screenshot --out a.png --template Brenwick/礼物 --panel ShopPanel", "--template and --panel")]
+    [InlineData("reason: a template without its path", "screenshot --out a.png --template", "--template")]
     public void BadInputIsRefusedWithTheReasonAndUsageOnStandardError(string why, string args, string named)
     {
         var (options, code, output, error) = Run(args.Split(' '));
@@ -114,6 +116,19 @@ public class ShellCommandLineTests
         Assert.Contains(named, firstLine);
         Assert.Contains("Usage:", error);
         Assert.Contains("--data-dir", error);
+    }
+
+    [Theory]
+    [InlineData("--template", "Brenwick/Car/car_3")]
+    [InlineData("--panel", "ShopPanel")]
+    public void A_screenshot_can_name_one_template_or_one_panel_to_draw_alone(string option, string value)
+    {
+        var (options, code, _, error) = Run("screenshot", "--out", "a.png", option, value);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Equal(option == "--template" ? value : null, options!.Template);
+        Assert.Equal(option == "--panel" ? value : null, options.Panel);
     }
 
     [Fact]

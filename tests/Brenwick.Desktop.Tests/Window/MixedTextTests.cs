@@ -21,7 +21,7 @@ public sealed class MixedTextTests
             ? new SystemFontLocator(DesktopPlatform.Linux, args => args[0] == "fc-list" ? DigitlessChinese + "\n" : BoldLatin, "")
             : SystemFontLocator.ForThisMachine();
         using TextPainter painter = TextPainter.Load(["关卡 12", "关卡 "], locator: locator, log: static _ => { });
-        if (!painter.DrawsChinese) return;
+        if (!painter.DrawsChinese) throw new SkipTestException("No Chinese font on this machine (install fonts-wqy-microhei)");
 
         float caption = painter.Measure("关卡 ", 48f).X, withNumber = painter.Measure("关卡 12", 48f).X;
         Assert.InRange(withNumber - caption, 48f * 0.8f, 48f * 1.6f);

@@ -10,9 +10,6 @@ namespace Brenwick.Desktop.Tests.Window;
 /// <summary>The hand-over to Raylib, checked against Raylib's own (native) matrix maths; no window needed.</summary>
 public class RaylibSpaceTests
 {
-    private static void Near(NVector3 expected, NVector3 actual, string what)
-        => Assert.True((expected - actual).Length() < 1e-3f, $"{what}: expected {expected}, got {actual}");
-
     public static TheoryData<float, float, float, float, float> Poses => new()
     {
         { 0, 0, 0, 0, 1 },
@@ -28,7 +25,7 @@ public class RaylibSpaceTests
         Engine.Matrix4x4 m = Engine.Matrix4x4.TRS(new Vector3(t, -t * 0.5f, 2 * t), Quaternion.Euler(ex, ey, ez), new Vector3(s, 1, 2));
         Vector3[] points = [new(0, 0, 0), new(1, 2, 3), new(-0.5f, 0.25f, -4)];
         foreach (Vector3 p in points)
-            Near(RaylibSpace.Point(m.MultiplyPoint3x4(p)), Raymath.Vector3Transform(RaylibSpace.Point(p), RaylibSpace.Model(m)), $"{p}");
+            Near(RaylibSpace.Point(m.MultiplyPoint3x4(p)), Raymath.Vector3Transform(RaylibSpace.Point(p), RaylibSpace.Model(m)), 1e-3f, $"{p}");
     }
 
     [Theory]

@@ -19,8 +19,11 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>What a window test needs is not on this machine (a display, a font); the test is skipped with the reason, not passed.</summary>
+public class SkipTestException(string reason) : Exception(reason);
+
 /// <summary>The window could not be opened on this machine; the test is skipped, not passed.</summary>
-public sealed class NoWindowException(string reason) : Exception(reason);
+public sealed class NoWindowException(string reason) : SkipTestException(reason);
 
 public sealed class WindowFactDiscoverer(IMessageSink diagnostics) : IXunitTestCaseDiscoverer
 {
@@ -30,7 +33,7 @@ public sealed class WindowFactDiscoverer(IMessageSink diagnostics) : IXunitTestC
     }
 }
 
-/// <summary>Runs like a fact, but turns a failure by <see cref="NoWindowException"/> into a skip with its message.</summary>
+/// <summary>Runs like a fact, but turns a failure by <see cref="SkipTestException"/> (or <see cref="NoWindowException"/>) into a skip with its message.</summary>
 public sealed class WindowTestCase : XunitTestCase
 {
     [Obsolete("Called by the test framework when it deserialises the case")]
@@ -55,7 +58,8 @@ public sealed class WindowTestCase : XunitTestCase
 
         public bool QueueMessage(IMessageSinkMessage message)
         {
-            if (message is ITestFailed failed && failed.ExceptionTypes.Length > 0 && failed.ExceptionTypes[0] == typeof(NoWindowException).FullName)
+            if (message is ITestFailed failed && failed.ExceptionTypes.Length > 0
+                && (failed.ExceptionTypes[0] == typeof(NoWindowException).FullName || failed.ExceptionTypes[0] == typeof(SkipTestException).FullName))
             {
                 Skipped++;
                 return inner.QueueMessage(new TestSkipped(failed.Test, failed.Messages[0]));

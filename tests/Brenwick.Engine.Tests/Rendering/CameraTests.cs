@@ -12,9 +12,6 @@ public class CameraTests
         return go.AddComponent<Camera>();
     }
 
-    private static void Near(float expected, float actual, float tol, string what)
-        => Assert.True(MathF.Abs(expected - actual) <= tol, $"{what}: expected {expected}, got {actual}");
-
     [Fact]
     public void Points_project_to_pixels_from_the_bottom_left_with_distance_as_z()
     {

@@ -4,11 +4,6 @@ namespace Brenwick.Engine.Tests.Scene;
 
 public class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
-    {
-        Assert.True((expected - actual).magnitude < tol, $"expected {expected}, got {actual}");
-    }
-
     [Fact]
     public void World_values_follow_the_parent_chain()
     {

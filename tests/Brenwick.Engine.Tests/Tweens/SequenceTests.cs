@@ -2,9 +2,6 @@ namespace Brenwick.Engine.Tests.Tweens;
 
 public class SequenceTests
 {
-    private static void Near(float expected, float actual, float tolerance = 1e-4f)
-        => Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
-
     /// <summary>x 0→1 over 1 s, a 0.5 s pause, callback "a", y 0→2 with scale 1→2 over 1 s, callback "b".</summary>
     private static Sequence Build(Transform t, List<string> log)
     {

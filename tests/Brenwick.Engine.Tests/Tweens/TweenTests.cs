@@ -2,12 +2,6 @@ namespace Brenwick.Engine.Tests.Tweens;
 
 public class TweenTests
 {
-    private static void Near(float expected, float actual, float tolerance = 1e-4f)
-        => Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
-        => Assert.True((expected - actual).magnitude <= tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Default_ease_is_a_smooth_ease_out_that_lands_exactly_on_the_end()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brenwick.Engine;
 
 namespace Brenwick.Game.Tests.Scene;
@@ -29,16 +28,15 @@ public class TemplateTests
 
     [Theory]
     [MemberData(nameof(AllPaths))]
-    public void Every_template_builds_a_fresh_tree_quickly_and_runs_in_the_world(string path)
+    // How long a build takes is measured by bench/ (templates), not here: a wall-clock bound in a test
+    // fails on a busy machine and passes on a fast one whatever the code does.
+    public void Every_template_builds_a_fresh_tree_and_runs_in_the_world(string path)
     {
         using HeadlessHost host = GameHost.Start();
         GameObject first = Make(path);
-        var clock = Stopwatch.StartNew();
         GameObject second = Make(path);
-        clock.Stop();
         Assert.NotSame(first, second);
         Assert.NotSame(first.transform.GetChild(0), second.transform.GetChild(0));
-        Assert.True(clock.Elapsed.TotalMilliseconds < 50, $"{path} rebuilt in {clock.Elapsed.TotalMilliseconds:0.0} ms");
         host.Step(0.5);
         Assert.True(EngineObject.IsAlive(second));
     }
