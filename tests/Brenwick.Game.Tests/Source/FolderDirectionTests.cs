@@ -9,7 +9,8 @@ namespace Brenwick.Game.Tests.Source;
 /// set and the art they paint) is at the top and may use every folder; <c>sim/</c>, which builds the whole game
 /// to play it, may use <c>scene/</c> too; no other folder uses a type declared in <c>scene/</c>. Run-time code
 /// that the builders and the game both need lives in the subsystem's folder (or <c>game/</c>), and the scene
-/// hands run-time code what it paints. At the bottom, <c>data/</c> and <c>physics/</c> use no other folder.
+/// hands run-time code what it paints; only <c>scene/</c> paints. At the bottom, <c>data/</c> and <c>physics/</c> use
+/// no other folder.
 /// </summary>
 public class FolderDirectionTests
 {
@@ -28,7 +29,15 @@ public class FolderDirectionTests
         Assert.True(found.Length == 0, "uses of another game folder from data/ or physics/:\n  " + string.Join("\n  ", found));
     }
 
-    /// <summary>The rules see a use: of a scene/ type from outside, of a partial type with a part in scene/, of any folder from data/.</summary>
+    [Fact]
+    public void Only_scene_paints()
+    {
+        string[] found = Painting(GameSources.Compilation);
+        Assert.True(found.Length == 0,
+            "pictures, meshes or sounds made outside scene/ (art painted by code belongs in scene/art/; the scene hands it over):\n  " + string.Join("\n  ", found));
+    }
+
+    /// <summary>The rules see a use: of a scene/ type from outside, of a partial type with a part in scene/, of any folder from data/, of a painter outside scene/.</summary>
     [Fact]
     public void A_use_across_the_rules_is_found()
     {
@@ -40,6 +49,35 @@ public class FolderDirectionTests
             Found(ReachesIntoScene, ("scene/Built.cs", built), ("shop/Built.cs", built.Replace("Name", "Other")), ("world/User.cs", user)));
         Assert.Equal(["data/User.cs: Built (game)"], Found(ReachesUpFromBottom, ("game/Built.cs", built), ("data/User.cs", user)));
         Assert.Empty(Found(ReachesUpFromBottom, ("game/Built.cs", built), ("pulling/User.cs", user)));
+        const string painter = "using Brenwick.Engine; namespace Brenwick; static class P { static void M(Texture2D t) { t.SetPixel(0, 0, Color.white); new MeshBuilder(); } }";
+        Assert.Equal(["world/P.cs: MeshBuilder", "world/P.cs: Texture2D.SetPixel"], Painting(Probe(("world/P.cs", painter))));
+        Assert.Empty(Painting(Probe(("scene/art/P.cs", painter))));
+    }
+
+    /// <summary>The engine's painters: a use of one of these types, or a write of a texture's pixels, paints.</summary>
+    private static readonly HashSet<string> Painters = ["SpriteFactory", "MeshFactory", "MeshBuilder", "ToneBuilder", "PaintCache"];
+
+    /// <summary>Every file outside scene/ that paints, as "file: painter".</summary>
+    private static string[] Painting(CSharpCompilation compilation)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (SyntaxTree tree in compilation.SyntaxTrees)
+        {
+            if (tree.FilePath == "ImplicitUsings.cs") continue;
+            string path = GameSources.GamePath(tree);
+            if (GameSources.FolderOf(path) == "scene") continue;
+            SemanticModel model = compilation.GetSemanticModel(tree);
+            foreach (SimpleNameSyntax name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+            {
+                ISymbol? symbol = model.GetSymbolInfo(name).Symbol;
+                INamedTypeSymbol? type = symbol as INamedTypeSymbol ?? symbol?.ContainingType;
+                if (type == null || type.ContainingNamespace.ToDisplayString() != "Brenwick.Engine") continue;
+                if (Painters.Contains(type.Name)) found.Add(path + ": " + type.Name);
+                else if (type.Name == "Texture2D" && symbol is IMethodSymbol { Name: var method } && method.StartsWith("SetPixel", StringComparison.Ordinal))
+                    found.Add(path + ": Texture2D." + method);
+            }
+        }
+        return [.. found];
     }
 
     /// <summary>One use of a type of another folder: the file, the type and the folder declaring (a part of) it.</summary>
@@ -55,11 +93,12 @@ public class FolderDirectionTests
     private static bool ReachesUpFromBottom(Use u) => u.From is "data" or "physics";
 
     private static string[] Found(Func<Use, bool> rule, params (string Path, string Text)[] files)
-    {
-        CSharpCompilation probe = GameSources.Compilation.RemoveAllSyntaxTrees().AddSyntaxTrees(files.Select(f =>
+        => Uses(Probe(files)).Where(rule).Select(u => u.ToString()).ToArray();
+
+    /// <summary>A compilation of small files, each placed at its path inside the game's folder.</summary>
+    private static CSharpCompilation Probe(params (string Path, string Text)[] files)
+        => GameSources.Compilation.RemoveAllSyntaxTrees().AddSyntaxTrees(files.Select(f =>
             CSharpSyntaxTree.ParseText(f.Text, path: Path.Combine(GameSources.GameFolder, f.Path))));
-        return Uses(probe).Where(rule).Select(u => u.ToString()).ToArray();
-    }
 
     /// <summary>Every use, in a file of the game, of a game type declared (in whole or in part) in another folder, in order.</summary>
     private static SortedSet<Use> Uses(CSharpCompilation compilation)
