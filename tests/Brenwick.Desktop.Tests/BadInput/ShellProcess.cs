@@ -48,6 +48,22 @@ public sealed class ShellProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Sends a Unix signal ("TERM", "INT") to the shell.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
+    /// <summary>Standard output so far.</summary>
+    public string OutputSoFar
+    {
+        get
+        {
+            lock (_out) return _out.ToString();
+        }
+    }
+
     public string ErrorSoFar
     {
         get { lock (_err) return _err.ToString(); }
