@@ -16,6 +16,9 @@ internal sealed class SaveFailureBanner(TextPainter text, Func<World, bool> fail
 {
     public static readonly HostText Message = new("Progress can't be saved: the disk is full", "无法保存进度：磁盘已满");
 
+    // Drawn on two lines where one would not fit between the menu's gold counter and its settings button.
+    internal static readonly HostText Wrapped = new("Progress can't be saved:\nthe disk is full", "无法保存进度：\n磁盘已满");
+
     private static readonly Color Fill = new(150, 24, 40, 235);
     private static readonly Color Edge = new(255, 214, 120, 255);
     private static readonly Color Ink = new(255, 255, 255, 255);
@@ -27,20 +30,26 @@ internal sealed class SaveFailureBanner(TextPainter text, Func<World, bool> fail
     {
         if (!failing(world)) return;
         bool zh = HostTexts.IsChinese(world.Platform.Language);
-        string line = Message.For(zh);
         float u = MathF.Min(frame.Width / 540f, frame.Height / 960f);
-        float size = 22f * u;
+        float size = 17f * u;
+        // The top edge's middle, between the gold counter and the settings button of the menu and the HUD.
+        const float Room = 240f;
+        string line = Message.For(zh);
         SVector2 measured = text.Measure(line, size);
-        float w = MathF.Min(frame.Width - 16f * u, measured.X + 36f * u), h = measured.Y + 16f * u;
-        // Under the top edge, clear of the banner advert's usual bottom place, centred.
-        var r = new Rectangle((frame.Width - w) / 2f, 96f * u, w, h);
+        if (measured.X > (Room - 24f) * u)
+        {
+            line = Wrapped.For(zh);
+            measured = text.Measure(line, size);
+        }
+        float w = measured.X + 24f * u, h = measured.Y + 10f * u;
+        var r = new Rectangle((frame.Width - w) / 2f, 12f * u, w, h);
         Rlgl.DisableBackfaceCulling();
         try
         {
-            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3f * u, r.Width, r.Height), 0.5f, 10, new Color(0, 0, 0, 80));
-            Raylib.DrawRectangleRounded(r, 0.5f, 10, Fill);
-            Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 10, 2f * u, Edge);
-            text.Draw(line, new SVector2(r.X + (r.Width - measured.X) / 2f, r.Y + 8f * u), size, Ink, bold: true);
+            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3f * u, r.Width, r.Height), 0.35f, 10, new Color(0, 0, 0, 80));
+            Raylib.DrawRectangleRounded(r, 0.35f, 10, Fill);
+            Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 10, 2f * u, Edge);
+            text.Draw(line, new SVector2(r.X + (r.Width - measured.X) / 2f, r.Y + 5f * u), size, Ink, bold: true, alignX: 0.5f);
             Rlgl.DrawRenderBatchActive();
         }
         finally
