@@ -8,8 +8,9 @@ namespace Brenwick.Desktop.Storage;
 /// checksum of the first 24 bytes), then frames of a 24-byte header (page number, database size after the commit
 /// for a commit frame and 0 otherwise, the salts, a checksum carried on from the frame before) and one page each.
 /// SQLite replays frames up to the last commit frame of the unbroken run of frames whose salts and checksums hold;
-/// everything after it is thrown away. After a killed write that tail is a transaction that never committed, and
-/// losing it is right; a committed transaction past a broken frame, or a log whose header is bad, is damage.
+/// everything after it is thrown away. After a killed write that tail is a transaction that never committed (its last
+/// frame may be torn: a kill can stop a write between two pages), and losing it is right; a committed transaction
+/// past a broken frame, or a log whose header is bad, is damage.
 /// </summary>
 internal readonly record struct WalLog(
     long Bytes, int PageSize, bool HeaderValid, string? HeaderProblem,
@@ -71,7 +72,10 @@ internal readonly record struct WalLog(
                     }
                     continue;
                 }
+                // The broken frame itself may be the last write of a killed process, cut short where the kernel
+                // stopped it (a kill can land between the pages of one write): the transaction in progress.
                 broken = i;
+                continue;
             }
             // Past the break: a commit frame of this log's generation is a transaction SQLite would drop.
             if (salted && commit) lost++;

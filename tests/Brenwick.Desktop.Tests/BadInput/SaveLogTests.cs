@@ -149,5 +149,13 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
         WalLog cut = WalLog.Parse(bytes.AsSpan(0, bytes.Length - 100), 4096);
         Assert.False(cut.Damaged);
         Assert.Equal(11, cut.KeptCommits);
+
+        // Torn: the last frame written whole in length but only partly in content (a kill between the pages of
+        // one write, over an older log's bytes). Also the transaction in progress, and not damage.
+        byte[] torn = (byte[])bytes.Clone();
+        torn[^50] ^= 0x77;
+        WalLog tornLog = WalLog.Parse(torn, 4096);
+        Assert.False(tornLog.Damaged);
+        Assert.Equal(11, tornLog.KeptCommits);
     }
 }

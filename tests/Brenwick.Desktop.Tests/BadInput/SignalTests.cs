@@ -43,4 +43,32 @@ public sealed class SignalTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "prefs.db-wal")) && new FileInfo(Path.Combine(_dir, "prefs.db-wal")).Length > 0,
             "the store was not checkpointed and closed: its log is still beside the file");
     }
+
+    [WindowSignalFact]
+    public void A_signalled_window_closes_its_saved_data_and_exits_143()
+    {
+        using var game = new ShellProcess(["play", "--data-dir", _dir]);
+        DateTime until = DateTime.UtcNow.AddMinutes(2);
+        // The font line comes once the scene is built and the window draws.
+        while (!game.ErrorSoFar.Contains("fonts:") && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(50);
+        Assert.Contains("fonts:", game.ErrorSoFar);
+        Thread.Sleep(1500); // a few frames played, each one's sets committed
+        game.Signal("TERM");
+        ShellRun run = game.Wait(TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == ShellSignals.ExitTerminated, run.ToString());
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.db-wal")), "the store was not checkpointed and closed");
+        ShellRun listed = ShellProcess.Run("data", "--data-dir", _dir);
+        Assert.True(listed.ExitCode == 0 && listed.Error == "", listed.ToString());
+    }
+}
+
+/// <summary>A window run in a process of its own, ended by a Unix signal: needs a display and Unix.</summary>
+public sealed class WindowSignalFactAttribute : FactAttribute
+{
+    public WindowSignalFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "Unix signals";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "No display: DISPLAY is not set (run the tests under xvfb-run to include the window)";
+    }
 }
