@@ -101,6 +101,15 @@ public sealed class SmallDiskFactAttribute : FactAttribute
     }
 }
 
+public sealed class SmallDiskWindowFactAttribute : FactAttribute
+{
+    public SmallDiskWindowFactAttribute()
+    {
+        if (SmallDisk.Unavailable is { } why) Skip = why;
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "No display: DISPLAY is not set (run the tests under xvfb-run to include the window)";
+    }
+}
+
 /// <summary>
 /// A disk that fills up under the game: the commit that fails keeps everything in memory, the store says so once and
 /// shows it (<see cref="SqlitePreferenceStore.SavesFailing"/>, which the window's banner reads), tries again every few
@@ -246,6 +255,19 @@ public sealed class FullDiskTests : IDisposable
         Assert.False(saver.TrySavePng(picture, "share.png", out string? path, out string? error));
         Assert.Null(path);
         Assert.NotNull(error);
+        Assert.Equal(["filler"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName));
+    }
+
+    [SmallDiskWindowFact]
+    public void A_screenshot_to_a_full_disk_fails_with_exit_1_and_leaves_no_file()
+    {
+        using SmallDisk disk = SmallDisk.Mount(64);
+        disk.Fill();
+        string shot = Path.Combine(disk.Path, "shot.png");
+        ShellRun run = ShellProcess.Run("screenshot", "--frames", "3", "--out", shot, "--data-dir", Path.Combine(_dir, "saves"));
+        Assert.True(run.ExitCode == DesktopApp.ExitFailed, run.ToString());
+        Assert.Contains("screenshot failed", run.Error);
+        Assert.DoesNotContain("wrote", run.Output);
         Assert.Equal(["filler"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName));
     }
 
