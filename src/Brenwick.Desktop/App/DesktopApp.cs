@@ -175,6 +175,7 @@ public static class DesktopApp
         for (int frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose()) return screenshot ? ExitFailed : ExitOk;
+            if (ShellSignals.Received is int signalled) return signalled;
 
             layout = CurrentLayout();
             Apply(layout, world, view, pointer);
@@ -196,6 +197,7 @@ public static class DesktopApp
             world.Frame();
             setup.AfterFrame?.Invoke(world);
             if (world.Platform.QuitRequested && !screenshot) return ExitOk;
+            if (ShellSignals.Received is int signalledInFrame) return signalledInFrame;
 
             view.Begin();
             renderer.Draw(world, view.TargetWidth, view.TargetHeight);

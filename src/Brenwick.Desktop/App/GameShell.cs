@@ -23,12 +23,13 @@ public static class GameShell
     {
         TextPainter? painter = null;
         IPreferenceStore? saves = null;
+        DataFolderLock? folderLock = null;
         var host = new DesktopHost(options.Ads, options.DataDir);
         return new ShellSetup
         {
             ClaimSaves = () =>
             {
-                saves = SqlitePreferenceStore.OpenUnlessHeld(options.DataDir, static line => Debug.Log(line), out string? held);
+                saves = SqlitePreferenceStore.Claim(options.DataDir, static line => Debug.Log(line), out string? held, out folderLock);
                 if (held is null) return true;
                 Console.Error.WriteLine(DesktopApp.AlreadyRunningMessage(held));
                 return false;
@@ -38,7 +39,8 @@ public static class GameShell
                 IDisposable audio = Configure(world, options, saves);
                 saves = null; // the world's platform owns it now
                 world.Platform.Host = host;
-                return new Both(host, audio);
+                // The folder's lock goes last, after the world has closed the saved data.
+                return new Both(host, new Both(audio, folderLock));
             },
             TextDrawer = world =>
             {
@@ -50,7 +52,11 @@ public static class GameShell
                 return painter;
             },
             Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world), locator: fonts)),
-            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world), locator: fonts))],
+            Overlays = (world, text) =>
+            {
+                TextPainter overlayText = painter ?? TextPainter.Load(TextsOf(world), locator: fonts);
+                return [new GizmoOverlayPass(), new HostOverlayPass(host, overlayText), new SaveFailureBanner(overlayText, SaveFailureBanner.Failing)];
+            },
             AfterFrame = host.Pump,
             PointerCapture = host,
             ViewOffset = host.ViewOffset,
@@ -58,7 +64,7 @@ public static class GameShell
     }
 
     /// <summary>Two things ended together, the first one first.</summary>
-    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
+    private sealed class Both(IDisposable first, IDisposable? second) : IDisposable
     {
         public void Dispose()
         {
@@ -68,7 +74,7 @@ public static class GameShell
             }
             finally
             {
-                second.Dispose();
+                second?.Dispose();
             }
         }
     }
@@ -79,6 +85,7 @@ public static class GameShell
     {
         PlatformServices p = world.Platform;
         p.Prefs = saves ?? SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
+        if (p.Prefs is SqlitePreferenceStore file) SavedKinds.Check(file, static line => Debug.Log(line), file.Path, repair: true);
         p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
         p.ReachabilitySource = new NetworkProbe().Read;
         p.Http = new HttpTextClient();

@@ -149,6 +149,8 @@ public sealed class World : IDisposable
         Scheduler.RunEndOfFrame();
         RunDestroys();
         Audio.Update();
+        // Last: the frame's sets are one change, saved whole.
+        Platform.Prefs.EndFrame();
     }
 
     private void RunStarts()

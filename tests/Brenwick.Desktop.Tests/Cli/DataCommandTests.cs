@@ -145,7 +145,8 @@ public sealed class DataCommandTests : IDisposable
     public void Saved_data_held_by_a_running_game_is_neither_listed_as_absent_nor_reset()
     {
         SaveSome();
-        using IPreferenceStore running = SqlitePreferenceStore.Open(_dir, line => Assert.Fail(line));
+        using IPreferenceStore running = SqlitePreferenceStore.Claim(_dir, line => Assert.Fail(line), out _, out DataFolderLock? folderLock)!;
+        using DataFolderLock? claimed = folderLock;
 
         var list = Program("data", "--data-dir", _dir);
         Assert.Equal(1, list.Code);
