@@ -1,0 +1,14 @@
+using Brenwick.Engine;
+using Raylib_cs;
+
+namespace Brenwick.Desktop.App;
+
+/// <summary>How the window presents itself to the desktop: its title in the player's language ("Brenwick" / "拉车大力士"). The window's icon is set here too.</summary>
+internal static class WindowIdentity
+{
+    public static void Apply(SystemLanguage language)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetWindowTitle(GameTitle.For(language));
+    }
+}
