@@ -26,7 +26,8 @@ public static class SettingsFile
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
 
     /// <summary>The settings saved in <paramref name="dataDir"/>, or the defaults; <paramref name="log"/> hears one line about anything it could not use.</summary>
-    public static ShellSettings Load(string dataDir, Action<string> log)
+    /// <param name="moveAside">Whether a file that is not JSON is moved aside (the game does; a listing only reads).</param>
+    public static ShellSettings Load(string dataDir, Action<string> log, bool moveAside = true)
     {
         string file = PathIn(dataDir);
         string text;
@@ -43,7 +44,7 @@ public static class SettingsFile
         ShellSettings settings = Parse(text, out List<string> problems, out bool unreadable);
         if (unreadable)
         {
-            string? aside = MoveAside(file);
+            string? aside = moveAside ? MoveAside(file) : null;
             log($"settings: '{file}' is not a settings file ({problems[0]}); using the defaults" +
                 (aside is null ? "" : $"; it was moved to '{aside}'"));
         }
