@@ -3,25 +3,41 @@ namespace Brenwick.Desktop.Settings;
 /// <summary>A monitor's area on the desktop, in screen coordinates.</summary>
 public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
 {
-    public bool Contains(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
+    /// <summary>How many pixels of a rectangle lie on this monitor.</summary>
+    public long Overlap(int x, int y, int width, int height)
+    {
+        long w = Math.Min(X + Width, x + width) - Math.Max(X, x), h = Math.Min(Y + Height, y + height) - Math.Max(Y, y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
 }
 
 /// <summary>
-/// Where a remembered window may open: on a monitor that exists and wholly on it. A place whose monitor is gone,
-/// or that lies off every monitor, opens centred on the primary monitor (the first); a window too big for its
-/// monitor shrinks to fit, and one partly off its monitor slides back onto it.
+/// Where a remembered window may open: on a monitor that exists and wholly on it. A window partly off its monitor
+/// slides back onto it (onto the monitor holding most of it, when its own is gone); one that lies off every
+/// monitor (a place on an unplugged one) opens centred on the primary monitor (the first); a window too big for
+/// its monitor shrinks to fit.
 /// </summary>
 public static class WindowPlacement
 {
     public static WindowPlace Clamp(WindowPlace saved, IReadOnlyList<MonitorArea> monitors)
     {
         if (monitors.Count == 0) return saved;
-        int cx = saved.X + saved.Width / 2, cy = saved.Y + saved.Height / 2;
         int index = -1;
-        if (saved.Monitor >= 0 && saved.Monitor < monitors.Count && monitors[saved.Monitor].Contains(cx, cy)) index = saved.Monitor;
+        if (saved.Monitor >= 0 && saved.Monitor < monitors.Count && monitors[saved.Monitor].Overlap(saved.X, saved.Y, saved.Width, saved.Height) > 0)
+            index = saved.Monitor;
         else
-            for (int i = 0; i < monitors.Count && index < 0; i++)
-                if (monitors[i].Contains(cx, cy)) index = i;
+        {
+            long best = 0;
+            for (int i = 0; i < monitors.Count; i++)
+            {
+                long o = monitors[i].Overlap(saved.X, saved.Y, saved.Width, saved.Height);
+                if (o > best)
+                {
+                    best = o;
+                    index = i;
+                }
+            }
+        }
 
         bool centre = index < 0;
         MonitorArea m = monitors[centre ? 0 : index];
