@@ -48,6 +48,13 @@ public sealed class ShellProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Ends the process at once (SIGKILL), as a crash or a power cut would.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
     public string ErrorSoFar
     {
         get { lock (_err) return _err.ToString(); }
