@@ -39,6 +39,7 @@ public static class GameShell
             LanguageApplied = WindowIdentity.Apply,
         };
         var menu = new ShellMenu(controls);
+        var overlays = new ShellOverlays(menu, host);
 
         void ToggleFullscreen()
         {
@@ -96,13 +97,12 @@ public static class GameShell
             },
             AfterFrame = world =>
             {
-                // Under a shell menu the host's overlays (an advert's countdown, say) wait with the game.
-                if (!menu.IsOpen) host.Pump(world);
+                overlays.Advance(Time.unscaledDeltaTime);
                 menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world);
                 if (play && (place is null || !WindowKeeper.Read(place).Equals(keeper.Current.Window))) Remember();
                 keeper.Tick(Raylib_cs.Raylib.GetTime());
             },
-            PointerCapture = new ShellCapture(menu, host),
+            PointerCapture = overlays,
             ViewOffset = host.ViewOffset,
             Menu = menu,
             ToggleFullscreen = ToggleFullscreen,

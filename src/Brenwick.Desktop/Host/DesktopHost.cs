@@ -158,9 +158,6 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
         return pressed && Banner.Visible && Banner.Rect(viewWidth, viewHeight).Contains(at);
     }
 
-    /// <summary>Runs the overlays on by the frame's real time (the shell calls it after each world frame).</summary>
-    public void Pump(World world) => Advance(Time.unscaledDeltaTime);
-
     public void Advance(float seconds)
     {
         Advert.Advance(seconds);

@@ -48,6 +48,8 @@ public sealed class ShellProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    public int Id => _process.Id;
+
     /// <summary>Ends the process at once (SIGKILL), as a crash or a power cut would.</summary>
     public void Kill()
     {

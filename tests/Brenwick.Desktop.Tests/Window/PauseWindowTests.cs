@@ -81,6 +81,28 @@ public sealed class PauseWindowTests() : ShellRunFolder("brenwick-pause-")
         }
     }
 
+    [WindowFact]
+    public void Losing_focus_to_another_window_pauses_the_game_once_it_has_had_focus()
+    {
+        RequireTools();
+        string other = Path.Combine(_dir, "other");
+        using var game = new ShellProcess(["play", "--data-dir", _dir, "--lang", "en"]);
+        string window = FindWindow(game);
+        Assert.False(IsResumeGreen(window), "a window that never had focus is not paused by that");
+        Xdotool("windowfocus", "--sync", window);
+        Thread.Sleep(500);
+        Assert.False(IsResumeGreen(window));
+
+        using var second = new ShellProcess(["play", "--data-dir", other, "--lang", "en"]);
+        string secondWindow = FindWindow(second);
+        Xdotool("windowmove", secondWindow, "700", "0");
+        Xdotool("windowfocus", "--sync", secondWindow);
+        Assert.True(WaitFor(() => IsResumeGreen(window)), "the game that lost focus shows the pause overlay");
+        Assert.False(game.HasExited);
+        second.Kill();
+        game.Kill();
+    }
+
     /// <summary>Whether the window shows the pause overlay's green Resume button where it sits in a 540 × 960 window.</summary>
     private bool IsResumeGreen(string window)
     {
@@ -116,7 +138,9 @@ public sealed class PauseWindowTests() : ShellRunFolder("brenwick-pause-")
         bool up = WaitFor(() =>
         {
             if (game.HasExited) return true;
-            string[] ids = Xdotool("search", "--name", "^Brenwick$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // The window of this process, not one a finished run may have left behind.
+            string[] ids = Xdotool("search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Brenwick$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries);
             found = ids.Length > 0 ? ids[^1] : "";
             return found.Length > 0;
         }, 60);
@@ -155,6 +179,10 @@ public sealed class PauseWindowTests() : ShellRunFolder("brenwick-pause-")
         {
             throw new NoWindowException("xdotool or ImageMagick's import is not installed: they press the keys, move the window and read it in this test");
         }
+        // Windows already there (the one the tests of this process keep open) would cover the game's: reading a
+        // window back reads the screen. They go off the screen's edge.
+        foreach (string id in Xdotool("search", "--name", "^Brenwick$").Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Xdotool("windowmove", id, "5000", "0");
     }
 
     private static string Xdotool(params string[] args) => Run("xdotool", args);
