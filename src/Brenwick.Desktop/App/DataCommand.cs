@@ -105,7 +105,7 @@ public static class DataCommand
         output.WriteLine($"window         {window}");
         output.WriteLine($"musicVolume    {Number(s.MusicVolume)} %");
         output.WriteLine($"effectsVolume  {Number(s.EffectsVolume)} %");
-        output.WriteLine($"language       {s.Language switch { LanguageChoice.Chinese => "zh", LanguageChoice.English => "en", _ => "system" }}");
+        output.WriteLine($"language       {SettingsFile.LanguageName(s.Language)}");
         output.WriteLine($"reduceShake    {(s.ReduceShake ? "on" : "off")}");
     }
 

@@ -193,6 +193,14 @@ public static class SettingsFile
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
+    /// <summary>A language choice as the file names it: "system", "zh" or "en".</summary>
+    public static string LanguageName(LanguageChoice choice) => choice switch
+    {
+        LanguageChoice.Chinese => "zh",
+        LanguageChoice.English => "en",
+        _ => "system",
+    };
+
     /// <summary>The settings as JSON text (volumes in percent, the language as "system", "zh" or "en").</summary>
     public static string Format(ShellSettings s)
     {
@@ -201,7 +209,7 @@ public static class SettingsFile
             root["window"] = new Dictionary<string, object> { ["x"] = w.X, ["y"] = w.Y, ["width"] = w.Width, ["height"] = w.Height, ["monitor"] = w.Monitor, ["fullscreen"] = w.Fullscreen };
         root["musicVolume"] = s.MusicVolume;
         root["effectsVolume"] = s.EffectsVolume;
-        root["language"] = s.Language switch { LanguageChoice.Chinese => "zh", LanguageChoice.English => "en", _ => "system" };
+        root["language"] = LanguageName(s.Language);
         root["reduceShake"] = s.ReduceShake;
         return JsonSerializer.Serialize(root, Indented) + "\n";
     }
