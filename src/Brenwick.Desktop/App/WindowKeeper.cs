@@ -44,6 +44,16 @@ internal static class WindowKeeper
         int monitor = Raylib.GetCurrentMonitor();
         if (IsFullscreen && last is { } before) return before with { Monitor = monitor, Fullscreen = true };
         System.Numerics.Vector2 at = Raylib.GetWindowPosition();
-        return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor, IsFullscreen);
+        (int w, int h) = WindowSize();
+        return new WindowPlace((int)at.X, (int)at.Y, w, h, monitor, IsFullscreen);
     }
+
+    /// <summary>
+    /// The window's size in the units the desktop places windows in (what SetWindowSize takes): display pixels on
+    /// Linux and Windows, where a scaled display makes the window larger than the view's logical size; points on
+    /// macOS.
+    /// </summary>
+    private static (int W, int H) WindowSize() => OperatingSystem.IsMacOS()
+        ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+        : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 }
