@@ -97,7 +97,7 @@ public sealed class ShellMenuLayout
             for (int i = 0; i < langs.Length; i++) _controls.Add(new MenuControl(langs[i], new OverlayRect(left + i * (cw + gap), ly, cw, step)));
 
             // Switches sit at the right of their label's row.
-            float sw = 104f * u;
+            float sw = 112f * u;
             _controls.Add(new MenuControl(MenuAction.Fullscreen, new OverlayRect(left + inner - sw, RowY[3] + 20f * u, sw, step)));
             _controls.Add(new MenuControl(MenuAction.ReduceShake, new OverlayRect(left + inner - sw, RowY[4] + 20f * u, sw, step)));
 

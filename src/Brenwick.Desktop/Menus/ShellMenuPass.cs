@@ -153,7 +153,7 @@ internal sealed class ShellMenuPass : IViewPass
         float kx = on ? top.Right - 6f * u - d : top.X + 6f * u;
         Raylib.DrawCircleV(new SVector2(kx + d * 0.5f, top.Center.Y), d * 0.5f, OverlayPaint.White);
         var words = on ? new OverlayRect(top.X, top.Y, top.Width - d - 6f * u, top.Height) : new OverlayRect(top.X + d + 6f * u, top.Y, top.Width - d - 6f * u, top.Height);
-        OverlayPaint.Centered(_text, (on ? ShellMenuTexts.On : ShellMenuTexts.Off).For(zh), words, 28f * u, OverlayPaint.White, bold: true);
+        OverlayPaint.Centered(_text, (on ? ShellMenuTexts.On : ShellMenuTexts.Off).For(zh), words, 24f * u, OverlayPaint.White, bold: true);
     }
 
     /// <summary>A volume track: a groove, its filled part up to the value, and a knob at the value.</summary>
