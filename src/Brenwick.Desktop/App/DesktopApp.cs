@@ -69,7 +69,8 @@ public static class DesktopApp
             // display's own pixels (see PixelScale).
             ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             Raylib.SetConfigFlags(screenshot ? flags : flags | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+            (int width, int height) = setup.WindowSize?.Invoke() ?? (DesignWidth, DesignHeight);
+            Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
@@ -79,7 +80,8 @@ public static class DesktopApp
         else
         {
             if (setup.ClaimSaves?.Invoke() == false) return ExitAlreadyRunning;
-            Raylib.SetWindowSize(DesignWidth, DesignHeight);
+            (int width, int height) = setup.WindowSize?.Invoke() ?? (DesignWidth, DesignHeight);
+            Raylib.SetWindowSize(width, height);
         }
 
         var owned = new List<IDisposable>();

@@ -64,6 +64,7 @@ public static class GameShell
                 Console.Error.WriteLine(DesktopApp.AlreadyRunningMessage(held));
                 return false;
             },
+            WindowSize = () => play && place is { } p ? (p.Width, p.Height) : null,
             WindowOpened = () =>
             {
                 // A screenshot keeps the default window, so pictures compare from run to run.

@@ -40,6 +40,9 @@ public sealed class ShellSetup
     /// <summary>The shell's pause overlay and options: Escape and focus loss open it, and the game is paused while it shows; none if unset.</summary>
     public Menus.ShellMenu? Menu { get; init; }
 
+    /// <summary>The size the window opens at (the last run's); the design size if unset or null.</summary>
+    public Func<(int Width, int Height)?>? WindowSize { get; init; }
+
     /// <summary>Called once the window is open, before the first frame (the window goes back to where it was).</summary>
     public Action? WindowOpened { get; init; }
 

@@ -24,11 +24,17 @@ internal static class WindowKeeper
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Moves and sizes the window as <paramref name="place"/> says, clamped to today's monitors, and goes fullscreen if it was.</summary>
+    /// <summary>
+    /// Puts the window where <paramref name="place"/> says, clamped to today's monitors, and goes fullscreen if it was.
+    /// The window was opened at the saved size already (<see cref="DesktopApp"/> opens it so: the size is in the
+    /// window's own units, which a scaled display multiplies); it is resized only when it would not fit.
+    /// </summary>
     public static void Restore(WindowPlace place)
     {
-        WindowPlace p = WindowPlacement.Clamp(place, Monitors());
-        Raylib.SetWindowSize(p.Width, p.Height);
+        float scale = Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+        var onScreen = place with { Width = (int)(place.Width * scale), Height = (int)(place.Height * scale) };
+        WindowPlace p = WindowPlacement.Clamp(onScreen, Monitors());
+        if (p.Width != onScreen.Width || p.Height != onScreen.Height) Raylib.SetWindowSize((int)(p.Width / scale), (int)(p.Height / scale));
         Raylib.SetWindowPosition(p.X, p.Y);
         if (p.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
@@ -36,24 +42,15 @@ internal static class WindowKeeper
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>
-    /// Where the window is now. While fullscreen the windowed place is the one it had before (<paramref name="last"/>),
-    /// so leaving fullscreen at the next start goes back to it.
+    /// Where the window is now: its position on the desktop and its size in the window's own units (what it is
+    /// opened with). While fullscreen the windowed place is the one it had before (<paramref name="last"/>), so
+    /// leaving fullscreen at the next start goes back to it.
     /// </summary>
     public static WindowPlace Read(WindowPlace? last)
     {
         int monitor = Raylib.GetCurrentMonitor();
         if (IsFullscreen && last is { } before) return before with { Monitor = monitor, Fullscreen = true };
         System.Numerics.Vector2 at = Raylib.GetWindowPosition();
-        (int w, int h) = WindowSize();
-        return new WindowPlace((int)at.X, (int)at.Y, w, h, monitor, IsFullscreen);
+        return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor, IsFullscreen);
     }
-
-    /// <summary>
-    /// The window's size in the units the desktop places windows in (what SetWindowSize takes): display pixels on
-    /// Linux and Windows, where a scaled display makes the window larger than the view's logical size; points on
-    /// macOS.
-    /// </summary>
-    private static (int W, int H) WindowSize() => OperatingSystem.IsMacOS()
-        ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
-        : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 }

@@ -19,7 +19,7 @@ public static class SettingsFile
     public const int MinWindowSide = 120;
 
     /// <summary>Largest window side kept (past any monitor; the monitor's own size clamps further).</summary>
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = 8192;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 

@@ -45,7 +45,7 @@ public sealed class PauseWindowTests() : ShellRunFolder("brenwick-pause-")
     }
 
     [WindowFact]
-    public void Escape_pauses_without_ending_the_game_F11_toggles_fullscreen_and_a_restart_opens_where_the_last_run_left_the_window()
+    public void Escape_pauses_without_ending_the_game_F11_toggles_fullscreen_and_a_restart_opens_where_and_as_the_last_run_left_the_window()
     {
         RequireTools();
         using (var game = new ShellProcess(["play", "--data-dir", _dir, "--lang", "en"]))
@@ -77,7 +77,19 @@ public sealed class PauseWindowTests() : ShellRunFolder("brenwick-pause-")
         {
             string window = FindWindow(again);
             Assert.True(WaitFor(() => Geometry(window) == (123, 45, 600, 900)), $"the restart opens at 123,45 600×900, not {Geometry(window)}");
+            Xdotool("key", "--window", window, "F11");
+            Assert.True(WaitFor(() => SettingsFile.Load(_dir, _ => { }).Window is { Fullscreen: true, Width: 600, Height: 900 }),
+                $"fullscreen is remembered with the windowed place: {File.ReadAllText(SettingsFile.PathIn(_dir))}");
             again.Kill();
+        }
+
+        using (var third = new ShellProcess(["play", "--data-dir", _dir, "--lang", "en"]))
+        {
+            string window = FindWindow(third);
+            Assert.True(WaitFor(() => Size(window).W > 1000), $"the game opens fullscreen as it was left, not {Geometry(window)}");
+            Xdotool("key", "--window", window, "F11");
+            Assert.True(WaitFor(() => Geometry(window) == (123, 45, 600, 900)), $"leaving fullscreen goes back to the windowed place, not {Geometry(window)}");
+            third.Kill();
         }
     }
 
