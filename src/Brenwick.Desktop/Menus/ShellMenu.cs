@@ -22,6 +22,7 @@ public sealed class ShellMenu : IPointerCapture
     private MenuAction _pressed;
     private bool _wasDown;
     private bool _optionsFromPause;
+    private float _viewWidth = 540f, _viewHeight = 960f;
 
     public ShellMenu(IShellOptions options) => _options = options;
 
@@ -39,8 +40,6 @@ public sealed class ShellMenu : IPointerCapture
 
     /// <summary>The layout of the screen showing, for the view size last offered or laid out.</summary>
     public ShellMenuLayout Layout => _layout;
-
-    private float _viewWidth = 540f, _viewHeight = 960f;
 
     /// <summary>The controls a player could press now (a focus ring walks these), in view pixels.</summary>
     public IReadOnlyList<MenuControl> Controls

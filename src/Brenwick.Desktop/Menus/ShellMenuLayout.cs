@@ -41,7 +41,6 @@ public sealed class ShellMenuLayout
 
     public float Unit { get; private set; }
     public OverlayRect Card { get; private set; }
-    public float TitleY { get; private set; }
 
     /// <summary>Tops of the options' rows (music, effects, language, fullscreen, shake), for their labels.</summary>
     public float[] RowY { get; } = new float[5];
@@ -61,49 +60,51 @@ public sealed class ShellMenuLayout
         _controls.Clear();
         float u = MathF.Min(viewWidth / 540f, viewHeight / 960f);
         Unit = u;
-        if (screen == MenuScreen.Pause)
+        if (screen == MenuScreen.Pause) LayPause(viewWidth, viewHeight, u);
+        else if (screen == MenuScreen.Options) LayOptions(viewWidth, viewHeight, u);
+    }
+
+    private static readonly MenuAction[] PauseOrder = [MenuAction.Resume, MenuAction.Options, MenuAction.Quit];
+    private static readonly MenuAction[] Languages = [MenuAction.LanguageSystem, MenuAction.LanguageChinese, MenuAction.LanguageEnglish];
+
+    private void LayPause(float viewWidth, float viewHeight, float u)
+    {
+        float w = 400f * u, h = 460f * u;
+        Card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
+        float bw = 300f * u, bh = 76f * u, x = Card.X + (w - bw) * 0.5f;
+        for (int i = 0; i < PauseOrder.Length; i++)
+            _controls.Add(new MenuControl(PauseOrder[i], new OverlayRect(x, Card.Y + 130f * u + i * 100f * u, bw, bh)));
+    }
+
+    private void LayOptions(float viewWidth, float viewHeight, float u)
+    {
+        float w = 500f * u, h = 800f * u;
+        Card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
+        float left = Card.X + 32f * u, inner = w - 64f * u;
+        for (int i = 0; i < RowY.Length; i++) RowY[i] = Card.Y + 110f * u + i * 118f * u;
+
+        // Volume rows: − track +, under their label.
+        float step = 64f * u, trackY = 48f * u;
+        for (int row = 0; row < 2; row++)
         {
-            float w = 400f * u, h = 460f * u;
-            Card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
-            TitleY = Card.Y + 36f * u;
-            float bw = 300f * u, bh = 76f * u, x = Card.X + (w - bw) * 0.5f;
-            MenuAction[] order = [MenuAction.Resume, MenuAction.Options, MenuAction.Quit];
-            for (int i = 0; i < order.Length; i++)
-                _controls.Add(new MenuControl(order[i], new OverlayRect(x, Card.Y + 130f * u + i * 100f * u, bw, bh)));
-            return;
+            float y = RowY[row] + trackY;
+            _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicDown : MenuAction.EffectsDown, new OverlayRect(left, y, step, step)));
+            _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicTrack : MenuAction.EffectsTrack,
+                new OverlayRect(left + step + 16f * u, y, inner - 2f * step - 32f * u, step)));
+            _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicUp : MenuAction.EffectsUp, new OverlayRect(left + inner - step, y, step, step)));
         }
-        if (screen != MenuScreen.Options) return;
-        {
-            float w = 500f * u, h = 800f * u;
-            Card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
-            TitleY = Card.Y + 30f * u;
-            float left = Card.X + 32f * u, inner = w - 64f * u;
-            for (int i = 0; i < RowY.Length; i++) RowY[i] = Card.Y + 110f * u + i * 118f * u;
 
-            // Volume rows: − track +, under their label.
-            float step = 64f * u, trackY = 48f * u;
-            for (int row = 0; row < 2; row++)
-            {
-                float y = RowY[row] + trackY;
-                _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicDown : MenuAction.EffectsDown, new OverlayRect(left, y, step, step)));
-                _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicTrack : MenuAction.EffectsTrack,
-                    new OverlayRect(left + step + 16f * u, y, inner - 2f * step - 32f * u, step)));
-                _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicUp : MenuAction.EffectsUp, new OverlayRect(left + inner - step, y, step, step)));
-            }
+        // Language: three choices side by side.
+        float gap = 12f * u, cw = (inner - 2f * gap) / 3f, ly = RowY[2] + trackY;
+        for (int i = 0; i < Languages.Length; i++) _controls.Add(new MenuControl(Languages[i], new OverlayRect(left + i * (cw + gap), ly, cw, step)));
 
-            // Language: three choices side by side.
-            float gap = 12f * u, cw = (inner - 2f * gap) / 3f, ly = RowY[2] + trackY;
-            MenuAction[] langs = [MenuAction.LanguageSystem, MenuAction.LanguageChinese, MenuAction.LanguageEnglish];
-            for (int i = 0; i < langs.Length; i++) _controls.Add(new MenuControl(langs[i], new OverlayRect(left + i * (cw + gap), ly, cw, step)));
+        // Switches sit at the right of their label's row.
+        float sw = 112f * u;
+        _controls.Add(new MenuControl(MenuAction.Fullscreen, new OverlayRect(left + inner - sw, RowY[3] + 20f * u, sw, step)));
+        _controls.Add(new MenuControl(MenuAction.ReduceShake, new OverlayRect(left + inner - sw, RowY[4] + 20f * u, sw, step)));
 
-            // Switches sit at the right of their label's row.
-            float sw = 112f * u;
-            _controls.Add(new MenuControl(MenuAction.Fullscreen, new OverlayRect(left + inner - sw, RowY[3] + 20f * u, sw, step)));
-            _controls.Add(new MenuControl(MenuAction.ReduceShake, new OverlayRect(left + inner - sw, RowY[4] + 20f * u, sw, step)));
-
-            float bw = 260f * u;
-            _controls.Add(new MenuControl(MenuAction.Back, new OverlayRect(Card.X + (w - bw) * 0.5f, Card.Bottom - 110f * u, bw, 76f * u)));
-        }
+        float bw = 260f * u;
+        _controls.Add(new MenuControl(MenuAction.Back, new OverlayRect(Card.X + (w - bw) * 0.5f, Card.Bottom - 110f * u, bw, 76f * u)));
     }
 
     public MenuControl? Find(MenuAction action)
