@@ -81,16 +81,16 @@ public sealed class ShellMenuLayout
         float w = 500f * u, h = 800f * u;
         Card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
         float left = Card.X + 32f * u, inner = w - 64f * u;
-        for (int i = 0; i < RowY.Length; i++) RowY[i] = Card.Y + 110f * u + i * 118f * u;
+        for (int i = 0; i < RowY.Length; i++) RowY[i] = Card.Y + 100f * u + i * 124f * u;
 
-        // Volume rows: − track +, under their label.
+        // Volume rows: − track +, under their label; the track keeps its knob's radius clear of the buttons.
         float step = 64f * u, trackY = 48f * u;
         for (int row = 0; row < 2; row++)
         {
             float y = RowY[row] + trackY;
             _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicDown : MenuAction.EffectsDown, new OverlayRect(left, y, step, step)));
             _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicTrack : MenuAction.EffectsTrack,
-                new OverlayRect(left + step + 16f * u, y, inner - 2f * step - 32f * u, step)));
+                new OverlayRect(left + step + 36f * u, y, inner - 2f * step - 72f * u, step)));
             _controls.Add(new MenuControl(row == 0 ? MenuAction.MusicUp : MenuAction.EffectsUp, new OverlayRect(left + inner - step, y, step, step)));
         }
 
@@ -104,7 +104,7 @@ public sealed class ShellMenuLayout
         _controls.Add(new MenuControl(MenuAction.ReduceShake, new OverlayRect(left + inner - sw, RowY[4] + 20f * u, sw, step)));
 
         float bw = 260f * u;
-        _controls.Add(new MenuControl(MenuAction.Back, new OverlayRect(Card.X + (w - bw) * 0.5f, Card.Bottom - 110f * u, bw, 76f * u)));
+        _controls.Add(new MenuControl(MenuAction.Back, new OverlayRect(Card.X + (w - bw) * 0.5f, Card.Bottom - 96f * u, bw, 72f * u)));
     }
 
     public MenuControl? Find(MenuAction action)
