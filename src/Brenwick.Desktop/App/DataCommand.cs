@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.Settings;
 using Brenwick.Desktop.Storage;
 using Brenwick.Engine;
 
@@ -7,7 +8,8 @@ namespace Brenwick.Desktop.App;
 
 /// <summary>
 /// The <c>data</c> command: lists every saved value of the data folder by field name, or empties the store.
-/// It needs no window: the values are read through the game's own catalogue in a world with no scene.
+/// It needs no window: the values are read through the game's own catalogue in a world with no scene. A listing
+/// ends with the shell's own settings (the window and the options of settings.json).
 /// </summary>
 public static class DataCommand
 {
@@ -32,6 +34,7 @@ public static class DataCommand
             error.WriteLine($"No saved data in '{options.DataDir}' yet: every value is absent.");
             using var empty = new World(new ManualClock());
             List(file, output);
+            ListSettings(options.DataDir, output, error);
             return ExitOk;
         }
 
@@ -77,6 +80,7 @@ public static class DataCommand
         if (values is null)
         {
             error.WriteLine($"The saved data in '{file}' could not be read; nothing is listed and nothing was changed.");
+            ListSettings(options.DataDir, output, error);
             return ExitFailed;
         }
         world.Platform.Prefs = values;
@@ -100,6 +104,22 @@ public static class DataCommand
         foreach (SavedValue v in PlayeData.Catalogue) width = Math.Max(width, v.Field.Length);
         foreach (SavedValue v in PlayeData.Catalogue)
             output.WriteLine($"{v.Field.PadRight(width)}  {Show(v)}");
+    }
+
+    /// <summary>The shell's settings, one per line, as the game would use them ("absent" for a window never saved).</summary>
+    private static void ListSettings(string dataDir, TextWriter output, TextWriter error)
+    {
+        string file = SettingsFile.PathIn(dataDir);
+        ShellSettings s = SettingsFile.Load(dataDir, error.WriteLine, moveAside: false);
+        output.WriteLine(File.Exists(file) ? $"Shell settings in '{file}':" : $"Shell settings in '{file}' (no file: the defaults):");
+        string window = s.Window is { } w
+            ? $"{w.Width}×{w.Height} at {Number(w.X)}, {Number(w.Y)} on monitor {Number(w.Monitor)}{(w.Fullscreen ? ", fullscreen" : "")}"
+            : Absent;
+        output.WriteLine($"window         {window}");
+        output.WriteLine($"musicVolume    {Number(s.MusicVolume)} %");
+        output.WriteLine($"effectsVolume  {Number(s.EffectsVolume)} %");
+        output.WriteLine($"language       {SettingsFile.LanguageName(s.Language)}");
+        output.WriteLine($"reduceShake    {(s.ReduceShake ? "on" : "off")}");
     }
 
     /// <summary>The stored value as text: numbers in invariant form, arrays as comma lists.</summary>

@@ -16,6 +16,9 @@ internal sealed class WindowPointer : IPointerSource
 
     public ViewLayout Layout { get; set; }
 
+    /// <summary>Display pixels per window unit (2 on a 200 % display): the mouse comes in window units, the layout is in display pixels.</summary>
+    public float PixelScale { get; set; } = 1f;
+
     /// <summary>The overlays over the game, if any.</summary>
     public IPointerCapture? Capture { get; set; }
 
@@ -30,19 +33,9 @@ internal sealed class WindowPointer : IPointerSource
     public void Sample()
     {
         bool down = Script is { } s ? s.Held : Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
-        SVector2 m = Script is { } f ? Layout.ViewToWindow(f.Position) : Raylib.GetMousePosition();
+        SVector2 m = Script is { } f ? Layout.ViewToWindow(f.Position) : Raylib.GetMousePosition() * PixelScale;
         bool taken = Capture is not null && Capture.Offer(down, new SVector2(m.X - Layout.X, m.Y - Layout.Y), Layout.Width, Layout.Height);
         Held = _gate.Pass(down, taken);
         Position = Layout.WindowToView(m.X, m.Y);
-    }
-
-    private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys =
-        [(KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.F2, KeyCode.F2), (KeyboardKey.F3, KeyCode.F3)];
-
-    /// <summary>Hands this frame's key presses to the world's input.</summary>
-    public static void SampleKeys(InputState input)
-    {
-        foreach ((KeyboardKey raylib, KeyCode game) in Keys)
-            if (Raylib.IsKeyPressed(raylib)) input.QueueKeyPress(game);
     }
 }

@@ -32,6 +32,9 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
     public ViewNudge Nudge { get; } = new();
     public AnalyticsFile Analytics { get; }
 
+    /// <summary>False while the player asked for reduced shake: vibration then leaves the view still.</summary>
+    public Func<bool>? ShakeAllowed { get; set; }
+
     /// <summary>True while an advert or a notice is showing: it takes every press.</summary>
     public bool IsModal => Advert.IsOpen || Notice.IsOpen;
 
@@ -63,7 +66,7 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
                 Banner.Hide();
                 break;
             case "createVibrator":
-                Nudge.Start();
+                if (ShakeAllowed?.Invoke() != false) Nudge.Start();
                 break;
             case "data_statistics":
                 Record(args);
@@ -154,9 +157,6 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
         }
         return pressed && Banner.Visible && Banner.Rect(viewWidth, viewHeight).Contains(at);
     }
-
-    /// <summary>Runs the overlays on by the frame's real time (the shell calls it after each world frame).</summary>
-    public void Pump(World world) => Advance(Time.unscaledDeltaTime);
 
     public void Advance(float seconds)
     {

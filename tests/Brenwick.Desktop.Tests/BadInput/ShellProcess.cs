@@ -50,6 +50,7 @@ public sealed class ShellProcess : IDisposable
 
     /// <summary>The process id (the window's owner, for tools that find a window by its process).</summary>
     public int Id => _process.Id;
+
     /// <summary>Sends a Unix signal ("TERM", "INT") to the shell.</summary>
     public void Signal(string name)
     {
@@ -64,6 +65,13 @@ public sealed class ShellProcess : IDisposable
         {
             lock (_out) return _out.ToString();
         }
+    }
+
+    /// <summary>Ends the process at once (SIGKILL), as a crash or a power cut would.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
     }
 
     public string ErrorSoFar
