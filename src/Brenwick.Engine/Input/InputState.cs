@@ -25,6 +25,8 @@ public sealed class InputState
     private readonly PressQueue[] _keys = new PressQueue[KeyCount];
     private int _keysHeld, _keysDown, _keysUp;
     private int _padHeld, _padDown, _padUp;
+    private int _padIgnored; // held when the pad was plugged in again: ignored until let go
+    private bool _padWasAway;
     private bool _pointerHeld;
     private Vector2 _lastPosition;
     private bool _keyFinger;
@@ -136,7 +138,12 @@ public sealed class InputState
             float x = pad.Axis(GamepadAxis.LeftX), y = pad.Axis(GamepadAxis.LeftY);
             held |= Analogue(PadStickUp, -y, was) | Analogue(PadStickDown, y, was)
                   | Analogue(PadStickLeft, -x, was) | Analogue(PadStickRight, x, was);
+            if (_padWasAway) _padIgnored = held;
+            _padWasAway = false;
+            _padIgnored &= held;
+            held &= ~_padIgnored;
         }
+        else _padWasAway = true;
         _padHeld = held;
         _padDown = held & ~was;
         _padUp = was & ~held;
