@@ -1,4 +1,5 @@
 using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 using Raylib_cs;
@@ -72,6 +73,8 @@ public static class DesktopApp
                 Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
                 return ExitNoWindow;
             }
+            // Escape belongs to the game (it closes pop-ups); the window closes from its close button.
+            Raylib.SetExitKey(KeyboardKey.Null);
         }
         else
         {
@@ -115,6 +118,8 @@ public static class DesktopApp
     /// </summary>
     internal static bool KeepWindowOpen { get; set; }
 
+    private static bool _toldClicks;
+
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
         int errors = 0;
@@ -129,8 +134,19 @@ public static class DesktopApp
             errors++;
             Debug.LogException(e);
         };
-        var pointer = new WindowPointer { Capture = setup.PointerCapture };
+        // Input: the mouse (every click counted where the platform allows), the keys and the first gamepad.
+        MouseButtonEvents? clicks = MouseButtonEvents.Install(out string? noEvents);
+        if (clicks is not null) owned.Add(clicks);
+        else if (noEvents is not null && !_toldClicks)
+        {
+            _toldClicks = true;
+            Debug.Log($"input: mouse clicks are read once a frame ({noEvents}); one quicker than a frame may be missed");
+        }
+        var pointer = new WindowPointer(clicks) { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
+        var keys = new WindowKeys();
+        var pad = new WindowGamepad(static line => Debug.Log(line));
+        world.Input.Gamepad = pad;
         // A scripted screenshot is played by its steps' finger alone, whatever the mouse does; the finger
         // goes where the mouse would, overlays first.
         ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
@@ -182,7 +198,8 @@ public static class DesktopApp
             }
             else framesAfterSteps++;
             pointer.Sample();
-            WindowPointer.SampleKeys(world.Input);
+            keys.Sample(world.Input);
+            pad.Poll();
             world.Frame();
             setup.AfterFrame?.Invoke(world);
             if (world.Platform.QuitRequested && !screenshot) return ExitOk;

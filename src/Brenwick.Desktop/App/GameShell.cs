@@ -3,6 +3,7 @@ using Brenwick.Desktop.Audio;
 using Brenwick.Desktop.Cli;
 using Brenwick.Desktop.Fonts;
 using Brenwick.Desktop.Host;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Net;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Desktop.Storage;
@@ -50,8 +51,14 @@ public static class GameShell
                 return painter;
             },
             Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world), locator: fonts)),
-            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world), locator: fonts))],
-            AfterFrame = host.Pump,
+            Overlays = (world, text) => [new FocusRingPass(), new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world), locator: fonts))],
+            AfterFrame = world =>
+            {
+                host.Pump(world);
+                host.TakeKeys(world.Input);
+                // While an advert or notice shows, its keys are the host's and the game's controls ignore them.
+                world.UI.navigation.Suspended = host.IsModal;
+            },
             PointerCapture = host,
             ViewOffset = host.ViewOffset,
         };

@@ -1,6 +1,8 @@
 using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 
+using Brenwick.Desktop.InputDevices;
+
 namespace Brenwick.Desktop.App;
 
 /// <summary>

@@ -10,7 +10,7 @@ public static partial class MainScene
     private static readonly string[] FirstFocus =
     [
         PlayButtonName, ChallengePlayButtonName, ChallengeEnterButtonName, WinNextButtonName, FailNextButtonName,
-        RankCloseButtonName, ShopBuyButtonName, SoundSwitchName, GuideCloseButtonName, CompanionTakeButtonName,
+        RankCloseButtonName, "ShopItem0", ShopBuyButtonName, SoundSwitchName, GuideCloseButtonName, CompanionTakeButtonName,
         OnlineClaimButtonName, QuickClickButtonName, ShareButtonName, EnterExtendContinueButtonName,
         "Day7GetButton", "RouletteSpinButton", "RouletteTostOkButton", "FlopNextButton", "FlopAllOpenButton",
         "RewardBoxOnceButton", "RewardBoxPlainOnceButton",
