@@ -75,9 +75,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release() => Pointer.Held = false;
 
-    /// <summary>Presses a key and runs the frame that sees it.</summary>
+    /// <summary>Presses a key and runs the frame that sees it (after the frame that lets go of a previous tap, if that is still to come).</summary>
     public void PressKey(KeyCode key)
     {
+        if (World.Input.IsKeyHeld(key)) Frame();
         World.Input.QueueKeyPress(key);
         Frame();
     }

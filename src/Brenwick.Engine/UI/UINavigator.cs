@@ -71,7 +71,7 @@ public sealed class UINavigator
     public Selectable? focused => RingShown ? _focus : null;
 
     /// <summary>Whether the focus ring is drawn this frame.</summary>
-    public bool RingShown => _active && (!InRun || _summoned) && _focus is not null && EngineObject.IsAlive(_focus);
+    public bool RingShown => _active && (!InRun || _summoned) && _focus is not null && EngineObject.IsAlive(_focus) && _focus.isActiveAndEnabled;
 
     /// <summary>Seconds since the ring landed on its control (drives its pop-in).</summary>
     public float RingAge => (float)(_world.unscaledTime - _landedAt);
@@ -105,7 +105,7 @@ public sealed class UINavigator
             _fingers = 0;
             return false;
         }
-        if (input.PointerPressed || (input.PointerMoved && input.PointerHeld) || (_active && input.PointerMoved && !input.AnyKeyOrPad))
+        if (input.PointerPressed || (_active && input.PointerMoved && !input.AnyKeyOrPad))
         {
             // The pointer is in use again: the ring goes until the next key.
             _active = false;
@@ -149,6 +149,8 @@ public sealed class UINavigator
 
         if (InRun && !_summoned)
         {
+            // A control held down by a key when its pop-up went away is let go, unclicked.
+            EndPress();
             if (move != Move.None && Gather() > 0)
             {
                 _summoned = true;
