@@ -1,7 +1,6 @@
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
-
-using Brenwick.Desktop.InputDevices;
 
 namespace Brenwick.Desktop.App;
 
