@@ -48,6 +48,9 @@ public sealed class ShellProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The process id (the game's own: <c>dotnet</c> runs it in place).</summary>
+    public int Id => _process.Id;
+
     public string ErrorSoFar
     {
         get { lock (_err) return _err.ToString(); }

@@ -21,16 +21,22 @@ public sealed class QuickClickTests : IDisposable
         if (!OperatingSystem.IsLinux()) throw new NoWindowException("the quick click is counted on Linux only");
         if (Xdotool("version") is null) throw new NoWindowException("xdotool is not installed");
         using var game = new ShellProcess(["play", "--data-dir", _dir, "--lang", "en", "--ads", "success"]);
+        // The test process may have a window of its own open (the window tests share one): the game's is found by its process.
+        string pid = game.Id.ToString(CultureInfo.InvariantCulture);
         string? window = null;
         for (int i = 0; i < 60 && window is null && !game.HasExited; i++)
         {
-            window = Xdotool("search", "--name", "^Brenwick$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            window = Xdotool("search", "--all", "--pid", pid, "--name", "^Brenwick$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (window is null) Thread.Sleep(500);
         }
         if (window is null) throw new NoWindowException($"the game's window did not show\n{game.ErrorSoFar}");
 
-        // Once the scene is built and the menu's landing cover has gone, PLAY sits at the middle of the view, 69 % of the way down.
-        Thread.Sleep(8000);
+        // The font is loaded right after the scene is built; the menu's landing cover goes two seconds later. Until
+        // then a click does nothing, so the one click waits well past it.
+        for (int i = 0; i < 100 && !game.ErrorSoFar.Contains("fonts:", StringComparison.Ordinal) && !game.HasExited; i++) Thread.Sleep(200);
+        Thread.Sleep(4500);
+
+        // PLAY sits at the middle of the view, 69 % of the way down.
         string geometry = Xdotool("getwindowgeometry", "--shell", window) ?? "";
         int x = Field(geometry, "X"), y = Field(geometry, "Y"), w = Field(geometry, "WIDTH"), h = Field(geometry, "HEIGHT");
         Xdotool("mousemove", (x + w / 2).ToString(CultureInfo.InvariantCulture), (y + (int)(h * 0.693)).ToString(CultureInfo.InvariantCulture));
