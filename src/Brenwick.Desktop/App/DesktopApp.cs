@@ -1,4 +1,5 @@
 using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 using Raylib_cs;
@@ -88,7 +89,7 @@ public static class DesktopApp
         var owned = new List<IDisposable>();
         try
         {
-            // Escape pauses; only the window's close button (or Quit) ends the game.
+            // Escape closes the game's pop-ups or pauses; only the window's close button (or Quit) ends the game.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesignWidth / 3, DesignHeight / 3);
             setup.WindowOpened?.Invoke();
@@ -124,6 +125,8 @@ public static class DesktopApp
     /// </summary>
     internal static bool KeepWindowOpen { get; set; }
 
+    private static bool _toldClicks;
+
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
         int errors = 0;
@@ -138,8 +141,19 @@ public static class DesktopApp
             errors++;
             Debug.LogException(e);
         };
-        var pointer = new WindowPointer { Capture = setup.PointerCapture };
+        // Input: the mouse (every click counted where the platform allows), the keys and the first gamepad.
+        MouseButtonEvents? clicks = MouseButtonEvents.Install(out string? noEvents);
+        if (clicks is not null) owned.Add(clicks);
+        else if (noEvents is not null && !_toldClicks)
+        {
+            _toldClicks = true;
+            Debug.Log($"input: mouse clicks are read once a frame ({noEvents}); one quicker than a frame may be missed");
+        }
+        var pointer = new WindowPointer(clicks) { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
+        var keys = new WindowKeys();
+        var pad = new WindowGamepad(static line => Debug.Log(line));
+        world.Input.Gamepad = pad;
         // A scripted screenshot is played by its steps' finger alone, whatever the mouse does; the finger
         // goes where the mouse would, overlays first.
         ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
@@ -207,7 +221,9 @@ public static class DesktopApp
             }
             else framesAfterSteps++;
             pointer.Sample();
-            ShellKeys.Dispatch(world.Input, setup.Menu, setup.ToggleFullscreen);
+            keys.Sample(world.Input);
+            pad.Poll();
+            ShellKeys.Dispatch(world, keys, setup.Menu, setup.ToggleFullscreen);
             if (setup.Menu is { } menu)
             {
                 // Losing focus pauses, once the window has had it (a window that never had focus, as under a
@@ -216,6 +232,8 @@ public static class DesktopApp
                 if (hadFocus && !focused && !screenshot && setup.PauseOnFocusLoss) menu.Pause();
                 hadFocus |= focused;
                 world.Paused = menu.IsOpen;
+                // While a shell menu shows, the game's controls take no keys.
+                if (menu.IsOpen) world.UI.navigation.Suspended = true;
             }
             world.Frame();
             setup.AfterFrame?.Invoke(world);

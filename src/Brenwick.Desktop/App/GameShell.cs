@@ -4,6 +4,7 @@ using Brenwick.Desktop.Cli;
 using Brenwick.Desktop.Fonts;
 using Brenwick.Desktop.Host;
 using Brenwick.Desktop.Menus;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Net;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Desktop.Settings;
@@ -96,11 +97,14 @@ public static class GameShell
             Overlays = (world, text) =>
             {
                 TextPainter p = painter ?? TextPainter.Load(TextsOf(world), locator: fonts);
-                return [new GizmoOverlayPass(), new HostOverlayPass(host, p), new SaveFailureBanner(p, SaveFailureBanner.Failing), new ShellMenuPass(menu, p)];
+                return [new FocusRingPass(), new GizmoOverlayPass(), new HostOverlayPass(host, p), new SaveFailureBanner(p, SaveFailureBanner.Failing), new ShellMenuPass(menu, p)];
             },
             AfterFrame = world =>
             {
                 overlays.Advance(Time.unscaledDeltaTime);
+                if (!menu.IsOpen) host.TakeKeys(world.Input);
+                // While an advert, a notice or a shell menu shows, its keys are the shell's and the game's controls ignore them.
+                world.UI.navigation.Suspended = host.IsModal || menu.IsOpen;
                 menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world);
                 if (play && (place is null || !WindowKeeper.Read(place).Equals(keeper.Current.Window))) Remember();
                 keeper.Tick(Raylib_cs.Raylib.GetTime());

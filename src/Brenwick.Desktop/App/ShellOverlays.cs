@@ -1,3 +1,4 @@
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Host;
 using Brenwick.Desktop.Menus;
 using SVector2 = System.Numerics.Vector2;

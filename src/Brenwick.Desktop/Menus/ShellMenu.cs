@@ -1,3 +1,4 @@
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.App;
 using Brenwick.Desktop.Host;
 using Brenwick.Desktop.Settings;

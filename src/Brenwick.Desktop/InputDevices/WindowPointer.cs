@@ -1,18 +1,25 @@
+using Brenwick.Desktop.App;
 using Brenwick.Desktop.Host;
 using Brenwick.Engine;
 using Raylib_cs;
 using SVector2 = System.Numerics.Vector2;
 
-namespace Brenwick.Desktop.App;
+namespace Brenwick.Desktop.InputDevices;
 
 /// <summary>
-/// The finger in the window: the left mouse button or Space, at the mouse position in view pixels. It is read
-/// once a frame by <see cref="Sample"/>; what the shell draws over the game (<see cref="Capture"/>) sees it
-/// first, and a press it keeps never reaches the game.
+/// The finger in the window: the left mouse button at the mouse position, in view pixels. Every press and
+/// release of the button since the last frame is counted (<see cref="MouseButtonEvents"/>, where the platform
+/// lets us see them), so a click quicker than a frame is a press one frame and a release the next. What the
+/// shell draws over the game (<see cref="Capture"/>) sees it first, and a press it keeps never reaches the game.
+/// The finger keys (Space, Enter) are the engine's: see <see cref="WindowKeys"/>.
 /// </summary>
 internal sealed class WindowPointer : IPointerSource
 {
     private readonly PointerGate _gate = new();
+    private readonly PressQueue _button = new();
+    private readonly MouseButtonEvents? _events;
+
+    public WindowPointer(MouseButtonEvents? events = null) => _events = events;
 
     public ViewLayout Layout { get; set; }
 
@@ -29,10 +36,18 @@ internal sealed class WindowPointer : IPointerSource
     /// <summary>A scripted finger (in view pixels) that stands in for the mouse, overlays included; null for the mouse.</summary>
     public ScriptedPointer? Script { get; set; }
 
-    /// <summary>Reads the mouse and Space (or the script) for this frame; call before the world's frame.</summary>
+    /// <summary>Reads the mouse (or the script) for this frame; call before the world's frame.</summary>
     public void Sample()
     {
-        bool down = Script is { } s ? s.Held : Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+        bool down;
+        if (Script is { } s) down = s.Held;
+        else
+        {
+            _events?.DrainInto(_button);
+            // The state now as well: it catches up whatever the events could not report.
+            _button.Report(Raylib.IsMouseButtonDown(MouseButton.Left));
+            down = _button.Advance();
+        }
         SVector2 m = Script is { } f ? Layout.ViewToWindow(f.Position) : Raylib.GetMousePosition() * PixelScale;
         bool taken = Capture is not null && Capture.Offer(down, new SVector2(m.X - Layout.X, m.Y - Layout.Y), Layout.Width, Layout.Height);
         Held = _gate.Pass(down, taken);
