@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Brenwick.Desktop.App;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Cli;
 using Brenwick.Engine;
 using Raylib_cs;

@@ -10,6 +10,8 @@ if (ParentConsole.Wanted(options)) ParentConsole.AttachIfWindows();
 Console.Out.Write(parsedOut.ToString());
 Console.Error.Write(parsedError.ToString());
 if (options is null) return exitCode;
+// Ctrl+C and SIGTERM close the saved data and the window before the game ends.
+ShellSignals.Register();
 // The data command works on the saved data alone and never opens a window.
 if (options.Command == "data") return DataCommand.Run(options, Console.Out, Console.Error);
 // The simulator plays the real scene headless.

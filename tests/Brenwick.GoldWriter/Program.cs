@@ -5,7 +5,8 @@ using Brenwick.Engine;
 
 // Usage: Brenwick.GoldWriter DATA_DIR CHECKPOINT_MS
 // Opens the game's store in DATA_DIR, prints "start G" with the saved gold, then sets G+1, G+2, ... under the
-// game's gold key, printing each value only after its set has returned, until the process is killed.
+// game's gold key, one a frame as the game's frame ends (EndFrame), printing each value only after its frame has
+// ended, until the process is killed.
 // Whatever the store tells (a damaged file, a store in memory) is printed as "log ..." and ends the run.
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int checkpointMs) || checkpointMs <= 0)
 {
@@ -29,6 +30,7 @@ while (gold < 16_000_000f)
 {
     gold += 1f;
     store.SetFloat(PlayeData.Gold, gold);
+    store.EndFrame();
     output.WriteLine(gold.ToString("R", CultureInfo.InvariantCulture));
     // A pause now and then, as a game leaves frames between its sets: the background checkpoint gets the
     // connection in between, so kills land in checkpoints too and not only in sets.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.Settings;
 using Brenwick.Desktop.Storage;
 using Brenwick.Engine;
 
@@ -7,7 +8,8 @@ namespace Brenwick.Desktop.App;
 
 /// <summary>
 /// The <c>data</c> command: lists every saved value of the data folder by field name, or empties the store.
-/// It needs no window: the values are read through the game's own catalogue in a world with no scene.
+/// It needs no window: the values are read through the game's own catalogue in a world with no scene. A listing
+/// ends with the shell's own settings (the window and the options of settings.json).
 /// </summary>
 public static class DataCommand
 {
@@ -21,7 +23,7 @@ public static class DataCommand
     public static int Run(ShellOptions options, TextWriter output, TextWriter error)
     {
         string file = Path.Combine(options.DataDir, SqlitePreferenceStore.FileName);
-        if (!File.Exists(file))
+        if (!Directory.Exists(options.DataDir) || !File.Exists(file) && !File.Exists(file + "-wal") && !IsLink(file))
         {
             // Nothing to open: a listing or reset must not create the folder or the file.
             if (options.Reset)
@@ -32,52 +34,67 @@ public static class DataCommand
             error.WriteLine($"No saved data in '{options.DataDir}' yet: every value is absent.");
             using var empty = new World(new ManualClock());
             List(file, output);
+            ListSettings(options.DataDir, output, error);
             return ExitOk;
         }
 
-        using var world = new World(new ManualClock());
-        IPreferenceStore? opened = SqlitePreferenceStore.OpenUnlessHeld(options.DataDir, line => error.WriteLine(line), out string? held);
-        if (opened is null)
+        // A running game holds the folder's lock, and the values in it may be behind its own: neither listed nor reset.
+        // Listing makes no lock file where there is none (no game has run here since it would have made one).
+        var outcome = DataFolderLock.TryTake(options.DataDir, out DataFolderLock? folderLock, out _, create: options.Reset);
+        using DataFolderLock? held = folderLock;
+        if (outcome == DataFolderLock.Outcome.Held)
         {
-            // A running game holds the file and the values in it may be behind its own: neither listed nor reset.
-            error.WriteLine(DesktopApp.AlreadyRunningMessage(held!));
+            error.WriteLine(DesktopApp.AlreadyRunningMessage(file));
             if (options.Reset) error.WriteLine("The saved data are in use; nothing was reset.");
             return ExitFailed;
         }
-        IPreferenceStore store = opened;
-        world.Platform.Prefs = store;
-        bool isFile = store is SqlitePreferenceStore;
 
+        // Read from a copy, so that nothing in the folder changes: only play and simulate repair.
+        MemoryPreferenceStore? values = SqlitePreferenceStore.ReadWithoutChanging(options.DataDir, line => error.WriteLine(line), out bool damaged);
+        using var world = new World(new ManualClock());
         if (options.Reset)
         {
-            if (!isFile)
+            if (damaged)
+            {
+                error.WriteLine($"The saved data in '{file}' are damaged (see above); nothing was reset. Start the game once to move the damage aside.");
+                return ExitFailed;
+            }
+            IPreferenceStore store = SqlitePreferenceStore.Open(options.DataDir, line => error.WriteLine(line));
+            world.Platform.Prefs = store;
+            if (store is not SqlitePreferenceStore)
             {
                 error.WriteLine($"The saved data in '{file}' could not be opened for writing; nothing was reset.");
                 return ExitFailed;
             }
             store.DeleteAll();
             store.Flush();
+            if (store is SqlitePreferenceStore { SaveFailure: { } why })
+            {
+                error.WriteLine($"The saved data in '{file}' could not be emptied ({why}).");
+                return ExitFailed;
+            }
             output.WriteLine($"Emptied the saved data in '{file}'.");
             return ExitOk;
         }
 
-        if (isFile)
+        if (values is null)
         {
-            List(file, output);
-            return ExitOk;
+            error.WriteLine($"The saved data in '{file}' could not be read; nothing is listed and nothing was changed.");
+            ListSettings(options.DataDir, output, error);
+            return ExitFailed;
         }
-        // The file could not be opened as the game opens it (in use, or read-only): show what could be read, if anything.
-        if (store is MemoryPreferenceStore { Count: > 0 })
+        world.Platform.Prefs = values;
+        int wrong = SavedKinds.Report(line => error.WriteLine(line), file);
+        List(file, output);
+        if (damaged || wrong > 0)
         {
-            List(file, output);
-            error.WriteLine($"The values above were read from '{file}' without opening it for writing.");
+            error.WriteLine($"The saved data in '{file}' hold damage (see above); nothing was changed. Play or simulate repairs it.");
+            return ExitFailed;
         }
-        else
-        {
-            error.WriteLine($"The saved data in '{file}' could not be read; nothing is listed.");
-        }
-        return ExitFailed;
+        return ExitOk;
     }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     /// <summary>One line per saved value, in the catalogue's order: field name, then the value or "absent".</summary>
     private static void List(string file, TextWriter output)
@@ -87,6 +104,22 @@ public static class DataCommand
         foreach (SavedValue v in PlayeData.Catalogue) width = Math.Max(width, v.Field.Length);
         foreach (SavedValue v in PlayeData.Catalogue)
             output.WriteLine($"{v.Field.PadRight(width)}  {Show(v)}");
+    }
+
+    /// <summary>The shell's settings, one per line, as the game would use them ("absent" for a window never saved).</summary>
+    private static void ListSettings(string dataDir, TextWriter output, TextWriter error)
+    {
+        string file = SettingsFile.PathIn(dataDir);
+        ShellSettings s = SettingsFile.Load(dataDir, error.WriteLine, moveAside: false);
+        output.WriteLine(File.Exists(file) ? $"Shell settings in '{file}':" : $"Shell settings in '{file}' (no file: the defaults):");
+        string window = s.Window is { } w
+            ? $"{w.Width}×{w.Height} at {Number(w.X)}, {Number(w.Y)} on monitor {Number(w.Monitor)}{(w.Fullscreen ? ", fullscreen" : "")}"
+            : Absent;
+        output.WriteLine($"window         {window}");
+        output.WriteLine($"musicVolume    {Number(s.MusicVolume)} %");
+        output.WriteLine($"effectsVolume  {Number(s.EffectsVolume)} %");
+        output.WriteLine($"language       {SettingsFile.LanguageName(s.Language)}");
+        output.WriteLine($"reduceShake    {(s.ReduceShake ? "on" : "off")}");
     }
 
     /// <summary>The stored value as text: numbers in invariant form, arrays as comma lists.</summary>

@@ -1,4 +1,5 @@
 using Brenwick.Desktop.Cli;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 using Raylib_cs;
@@ -65,8 +66,12 @@ public static class DesktopApp
             if (setup.ClaimSaves?.Invoke() == false) return ExitAlreadyRunning;
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(screenshot ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(DesignWidth, DesignHeight, Title);
+            // High-DPI: on a scaled display the window keeps its physical size and the view is drawn at the
+            // display's own pixels (see PixelScale).
+            ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+            Raylib.SetConfigFlags(screenshot ? flags : flags | ConfigFlags.VSyncHint);
+            (int width, int height) = setup.WindowSize?.Invoke() ?? (DesignWidth, DesignHeight);
+            Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine("Brenwick: could not open a window (is there a display?)");
@@ -77,13 +82,17 @@ public static class DesktopApp
         else
         {
             if (setup.ClaimSaves?.Invoke() == false) return ExitAlreadyRunning;
-            Raylib.SetWindowSize(DesignWidth, DesignHeight);
+            (int width, int height) = setup.WindowSize?.Invoke() ?? (DesignWidth, DesignHeight);
+            Raylib.SetWindowSize(width, height);
         }
 
         var owned = new List<IDisposable>();
         try
         {
+            // Escape closes the game's pop-ups or pauses; only the window's close button (or Quit) ends the game.
+            Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesignWidth / 3, DesignHeight / 3);
+            setup.WindowOpened?.Invoke();
             Raylib.SetTargetFPS(screenshot ? 0 : 60);
             return Loop(options, setup, screenshot, owned);
         }
@@ -116,6 +125,8 @@ public static class DesktopApp
     /// </summary>
     internal static bool KeepWindowOpen { get; set; }
 
+    private static bool _toldClicks;
+
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
         int errors = 0;
@@ -130,12 +141,27 @@ public static class DesktopApp
             errors++;
             Debug.LogException(e);
         };
-        var pointer = new WindowPointer { Capture = setup.PointerCapture };
+        // Input: the mouse (every click counted where the platform allows), the keys and the first gamepad.
+        MouseButtonEvents? clicks = MouseButtonEvents.Install(out string? noEvents);
+        if (clicks is not null) owned.Add(clicks);
+        else if (noEvents is not null && !_toldClicks)
+        {
+            _toldClicks = true;
+            Debug.Log($"input: mouse clicks are read once a frame ({noEvents}); one quicker than a frame may be missed");
+        }
+        var pointer = new WindowPointer(clicks) { Capture = setup.PointerCapture };
         world.Input.Source = pointer;
+        var keys = new WindowKeys();
+        var pad = new WindowGamepad(static line => Debug.Log(line));
+        world.Input.Gamepad = pad;
         // A scripted screenshot is played by its steps' finger alone, whatever the mouse does; the finger
         // goes where the mouse would, overlays first.
         ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
-        if (steps is not null) pointer.Script = steps.Finger;
+        if (steps is not null)
+        {
+            pointer.Script = steps.Finger;
+            steps.ShellKey = key => key == KeyCode.Escape && setup.Menu is { } m && Escaped(m);
+        }
         world.Rendering.ScreenReader = view;
 
         ViewLayout layout = CurrentLayout();
@@ -172,9 +198,12 @@ public static class DesktopApp
         int frames = Math.Max(1, options.Frames);
         int passErrors = 0;
         int framesAfterSteps = 0;
+        bool hadFocus = false;
         for (int frame = 1; ; frame++)
         {
+            // The close button ends the game at once; the world and its saved data close on the way out.
             if (Raylib.WindowShouldClose()) return screenshot ? ExitFailed : ExitOk;
+            if (ShellSignals.Received is int signalled) return signalled;
 
             layout = CurrentLayout();
             Apply(layout, world, view, pointer);
@@ -192,10 +221,24 @@ public static class DesktopApp
             }
             else framesAfterSteps++;
             pointer.Sample();
-            WindowPointer.SampleKeys(world.Input);
+            keys.Sample(world.Input);
+            pad.Poll();
+            ShellKeys.Dispatch(world, keys, setup.Menu, setup.ToggleFullscreen);
+            if (setup.Menu is { } menu)
+            {
+                // Losing focus pauses, once the window has had it (a window that never had focus, as under a
+                // display without a window manager, is not paused by that).
+                bool focused = Raylib.IsWindowFocused();
+                if (hadFocus && !focused && !screenshot && setup.PauseOnFocusLoss) menu.Pause();
+                hadFocus |= focused;
+                world.Paused = menu.IsOpen;
+                // While a shell menu shows, the game's controls take no keys.
+                if (menu.IsOpen) world.UI.navigation.Suspended = true;
+            }
             world.Frame();
             setup.AfterFrame?.Invoke(world);
             if (world.Platform.QuitRequested && !screenshot) return ExitOk;
+            if (ShellSignals.Received is int signalledInFrame) return signalledInFrame;
 
             view.Begin();
             renderer.Draw(world, view.TargetWidth, view.TargetHeight);
@@ -218,7 +261,8 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
             System.Numerics.Vector2 nudge = setup.ViewOffset?.Invoke() ?? default;
-            view.Present(new Rectangle(layout.X + nudge.X, layout.Y + nudge.Y, layout.Width, layout.Height));
+            float px = PixelScale();
+            view.Present(new Rectangle((layout.X + nudge.X) / px, (layout.Y + nudge.Y) / px, layout.Width / px, layout.Height / px));
             Raylib.EndDrawing();
 
             if (last)
@@ -237,7 +281,23 @@ public static class DesktopApp
         return null;
     }
 
-    private static ViewLayout CurrentLayout() => ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+    private static bool Escaped(Menus.ShellMenu menu)
+    {
+        menu.Escape();
+        return true;
+    }
+
+    /// <summary>
+    /// The display's pixels per window unit: 1 on most screens, 2 on a display scaled to 200 %. The view is laid out
+    /// and drawn in the display's pixels, so it stays sharp; what Raylib takes in window units is scaled by it.
+    /// </summary>
+    private static float PixelScale()
+    {
+        int screen = Raylib.GetScreenWidth();
+        return screen > 0 ? Math.Max(1f, Raylib.GetRenderWidth() / (float)screen) : 1f;
+    }
+
+    private static ViewLayout CurrentLayout() => ViewLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), DesignWidth, DesignHeight);
 
     private static void Apply(ViewLayout layout, World world, ViewTarget view, WindowPointer pointer)
     {
@@ -245,6 +305,7 @@ public static class DesktopApp
         world.Screen.Width = view.Width;
         world.Screen.Height = view.Height;
         pointer.Layout = layout;
+        pointer.PixelScale = PixelScale();
     }
 
     private static void DrawPass(IViewPass? pass, World world, in ViewFrame frame, ref int errors)

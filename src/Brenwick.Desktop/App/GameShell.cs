@@ -3,8 +3,11 @@ using Brenwick.Desktop.Audio;
 using Brenwick.Desktop.Cli;
 using Brenwick.Desktop.Fonts;
 using Brenwick.Desktop.Host;
+using Brenwick.Desktop.Menus;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Net;
 using Brenwick.Desktop.Rendering;
+using Brenwick.Desktop.Settings;
 using Brenwick.Desktop.Storage;
 using Brenwick.Engine;
 
@@ -14,7 +17,9 @@ namespace Brenwick.Desktop.App;
 /// How the window runs the game: saved data in the data folder, the language from the command line or
 /// the system, the network and sound devices, and a font holding every glyph the game's texts use,
 /// which also measures the UI's text and draws the canvas; the desktop host answers the game's bridge
-/// calls and draws its overlays over the canvas.
+/// calls and draws its overlays over the canvas; the shell's pause overlay and options are drawn over everything.
+/// The shell's own settings (the window and the options) live in settings.json beside the saved data; a played
+/// game puts the window back where the last one left it and remembers where it goes.
 /// </summary>
 public static class GameShell
 {
@@ -23,22 +28,61 @@ public static class GameShell
     {
         TextPainter? painter = null;
         IPreferenceStore? saves = null;
+        DataFolderLock? folderLock = null;
+        bool play = options.Command == "play";
         var host = new DesktopHost(options.Ads, options.DataDir);
+        SettingsKeeper keeper = SettingsKeeper.Open(options.DataDir, static line => Debug.Log(line));
+        WindowPlace? place = keeper.Current.Window;
+        var controls = new ShellControls(keeper, Raylib_cs.Raylib.GetTime)
+        {
+            CommandLineLanguage = options.Language,
+            FullscreenToggle = ToggleFullscreen,
+            FullscreenState = static () => WindowKeeper.IsFullscreen,
+            LanguageApplied = WindowIdentity.Apply,
+        };
+        var menu = new ShellMenu(controls);
+        var overlays = new ShellOverlays(menu, host);
+
+        void ToggleFullscreen()
+        {
+            WindowKeeper.ToggleFullscreen();
+            if (play) Remember();
+        }
+
+        void Remember()
+        {
+            // While fullscreen the windowed place of before is kept, for leaving it again.
+            WindowPlace now = WindowKeeper.Read(place);
+            if (!now.Fullscreen) place = now;
+            keeper.Set(keeper.Current with { Window = now }, Raylib_cs.Raylib.GetTime());
+        }
+
         return new ShellSetup
         {
             ClaimSaves = () =>
             {
-                saves = SqlitePreferenceStore.OpenUnlessHeld(options.DataDir, static line => Debug.Log(line), out string? held);
+                saves = SqlitePreferenceStore.Claim(options.DataDir, static line => Debug.Log(line), out string? held, out folderLock);
                 if (held is null) return true;
                 Console.Error.WriteLine(DesktopApp.AlreadyRunningMessage(held));
                 return false;
             },
+            WindowSize = () => play && place is { } p ? (p.Width, p.Height) : null,
+            WindowOpened = () =>
+            {
+                // A screenshot keeps the default window, so pictures compare from run to run.
+                if (play && place is { } p) WindowKeeper.Restore(p);
+                WindowIdentity.Apply(controls.StartLanguage());
+            },
             Services = world =>
             {
-                IDisposable audio = Configure(world, options, saves);
+                IDisposable audio = Configure(world, options, saves, controls.StartLanguage());
                 saves = null; // the world's platform owns it now
                 world.Platform.Host = host;
-                return new Both(host, audio);
+                controls.World = world;
+                controls.ApplyAll();
+                host.ShakeAllowed = () => !world.Platform.ReduceShake;
+                // The folder's lock goes last, after the world has closed the saved data.
+                return new Both(new Both(host, new Both(audio, new Flush(keeper))), folderLock);
             },
             TextDrawer = world =>
             {
@@ -50,15 +94,37 @@ public static class GameShell
                 return painter;
             },
             Canvas = (world, text) => new CanvasPainter(painter ?? TextPainter.Load(TextsOf(world), locator: fonts)),
-            Overlays = (world, text) => [new GizmoOverlayPass(), new HostOverlayPass(host, painter ?? TextPainter.Load(TextsOf(world), locator: fonts))],
-            AfterFrame = host.Pump,
-            PointerCapture = host,
+            Overlays = (world, text) =>
+            {
+                TextPainter p = painter ?? TextPainter.Load(TextsOf(world), locator: fonts);
+                return [new FocusRingPass(), new GizmoOverlayPass(), new HostOverlayPass(host, p), new SaveFailureBanner(p, SaveFailureBanner.Failing), new ShellMenuPass(menu, p)];
+            },
+            AfterFrame = world =>
+            {
+                overlays.Advance(Time.unscaledDeltaTime);
+                if (!menu.IsOpen) host.TakeKeys(world.Input);
+                // While an advert, a notice or a shell menu shows, its keys are the shell's and the game's controls ignore them.
+                world.UI.navigation.Suspended = host.IsModal || menu.IsOpen;
+                menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world);
+                if (play && (place is null || !WindowKeeper.Read(place).Equals(keeper.Current.Window))) Remember();
+                keeper.Tick(Raylib_cs.Raylib.GetTime());
+            },
+            PointerCapture = overlays,
             ViewOffset = host.ViewOffset,
+            Menu = menu,
+            ToggleFullscreen = ToggleFullscreen,
+            PauseOnFocusLoss = play,
         };
     }
 
+    /// <summary>Writes the shell's settings at exit.</summary>
+    private sealed class Flush(SettingsKeeper keeper) : IDisposable
+    {
+        public void Dispose() => keeper.Flush();
+    }
+
     /// <summary>Two things ended together, the first one first.</summary>
-    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
+    private sealed class Both(IDisposable first, IDisposable? second) : IDisposable
     {
         public void Dispose()
         {
@@ -68,18 +134,20 @@ public static class GameShell
             }
             finally
             {
-                second.Dispose();
+                second?.Dispose();
             }
         }
     }
 
     /// <summary>Gives the world its device services; returns what must outlive the world (the sound device).</summary>
     /// <param name="saves">The saved data, if already opened; opened here otherwise.</param>
-    internal static IDisposable Configure(World world, ShellOptions options, IPreferenceStore? saves = null)
+    /// <param name="language">The language to start in; from --lang or the system's culture when not given.</param>
+    internal static IDisposable Configure(World world, ShellOptions options, IPreferenceStore? saves = null, SystemLanguage? language = null)
     {
         PlatformServices p = world.Platform;
         p.Prefs = saves ?? SqlitePreferenceStore.Open(options.DataDir, static line => Debug.Log(line));
-        p.Language = Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
+        if (p.Prefs is SqlitePreferenceStore file) SavedKinds.Check(file, static line => Debug.Log(line), file.Path, repair: true);
+        p.Language = language ?? Application.LanguageOf(options.Language ?? CultureInfo.CurrentUICulture.Name);
         p.ReachabilitySource = new NetworkProbe().Read;
         p.Http = new HttpTextClient();
         p.Pictures = new PngPictureSaver(options.DataDir);
@@ -93,6 +161,7 @@ public static class GameShell
     {
         foreach (string s in GameTexts.All()) yield return s;
         foreach (string s in HostTexts.All()) yield return s;
+        foreach (string s in ShellMenuTexts.All()) yield return s;
         foreach (Text t in world.FindAll<Text>(includeInactive: true)) yield return t.text;
         foreach (TextMesh t in world.FindAll<TextMesh>(includeInactive: true)) yield return t.text;
         foreach (LanguageText t in world.FindAll<LanguageText>(includeInactive: true))

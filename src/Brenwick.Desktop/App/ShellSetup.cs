@@ -1,3 +1,4 @@
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 
@@ -36,6 +37,21 @@ public sealed class ShellSetup
 
     /// <summary>What is drawn over the game and can take the pointer from it (the host's overlays); none if unset.</summary>
     public IPointerCapture? PointerCapture { get; init; }
+
+    /// <summary>The shell's pause overlay and options: Escape and focus loss open it, and the game is paused while it shows; none if unset.</summary>
+    public Menus.ShellMenu? Menu { get; init; }
+
+    /// <summary>The size the window opens at (the last run's); the design size if unset or null.</summary>
+    public Func<(int Width, int Height)?>? WindowSize { get; init; }
+
+    /// <summary>Called once the window is open, before the first frame (the window goes back to where it was).</summary>
+    public Action? WindowOpened { get; init; }
+
+    /// <summary>Toggles fullscreen (F11, Alt+Enter); none if unset.</summary>
+    public Action? ToggleFullscreen { get; init; }
+
+    /// <summary>Focus loss pauses the game (never in a screenshot run, which plays by its script alone).</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
 
     /// <summary>Shifts the presented view by this many window pixels each frame (the host's vibration nudge); none if unset.</summary>
     public Func<System.Numerics.Vector2>? ViewOffset { get; init; }

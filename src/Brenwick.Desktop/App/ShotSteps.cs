@@ -13,7 +13,7 @@ namespace Brenwick.Desktop.App;
 /// <c>press</c> and <c>release</c> put the finger down and lift it (a wait in between keeps it down);
 /// <c>click NAME</c> taps the centre of the active control of that name; <c>tap X Y</c> taps a point given as
 /// fractions of the view from its top left (what the shell draws over the game, such as an advert, sees it
-/// first); <c>key F2|F3|Escape</c> presses a key.
+/// first); <c>key NAME</c> taps a key (Enter, Space, Tab, Up, Down, Left, Right, Escape, F2, F3).
 /// </remarks>
 public sealed class ShotSteps
 {
@@ -22,7 +22,7 @@ public sealed class ShotSteps
     private readonly record struct Step(Kind Kind, double Seconds, string Name, KeyCode Key, float X = 0, float Y = 0);
 
     /// <summary>The grammar, for usage messages.</summary>
-    public const string Grammar = "steps separated by ';': wait S, hold S, press, release, click NAME, tap X Y (fractions of the view from its top left), key F2|F3|Escape";
+    public const string Grammar = "steps separated by ';': wait S, hold S, press, release, click NAME, tap X Y (fractions of the view from its top left), key Enter|Space|Tab|Up|Down|Left|Right|Escape|F2|F3";
 
     private readonly Step[] _steps;
     private int _next;
@@ -30,6 +30,9 @@ public sealed class ShotSteps
     private bool _tapping;
 
     private ShotSteps(Step[] steps) => _steps = steps;
+
+    /// <summary>Takes a key the shell itself answers (Escape pauses); true when it did, so the game never sees it.</summary>
+    public Func<KeyCode, bool>? ShellKey { get; set; }
 
     /// <summary>The finger the steps move; the shell makes it the world's pointer while they run.</summary>
     public ScriptedPointer Finger { get; } = new();
@@ -123,7 +126,7 @@ public sealed class ShotSteps
                     Finger.Held = false;
                     break;
                 case Kind.Key:
-                    world.Input.QueueKeyPress(step.Key);
+                    if (ShellKey?.Invoke(step.Key) != true) world.Input.QueueKeyPress(step.Key);
                     return;
                 case Kind.Tap:
                     Finger.Position = new Vector2(step.X * world.Screen.Width, (1f - step.Y) * world.Screen.Height);

@@ -25,6 +25,12 @@ public static class SimulateCommand
     /// <summary>The report's file cannot be written: its folder is missing or read-only (checked before anything runs).</summary>
     public const int ExitReportPath = 3;
 
+    /// <summary>Progress could not be saved (a full disk): the run stopped at the first attempt whose saves failed.</summary>
+    public const int ExitNotSaved = 5;
+
+    /// <summary>Ends the attempts when the saved data stop being written.</summary>
+    private sealed class NotSavedException(string why) : Exception(why);
+
     public static int Run(ShellOptions options, TextWriter output, TextWriter error, double timeLimit = SimulationRun.DefaultTimeLimit)
     {
         if (options.Report is { } reportFile && BalanceReport.CannotWrite(reportFile) is { } why)
@@ -38,12 +44,22 @@ public static class SimulateCommand
         int seed = options.Seed ?? Environment.TickCount;
         Action<string> log = line => error.WriteLine(line);
         // The saved data are claimed first: beside a running copy of the game on the same folder, nothing is touched.
-        IPreferenceStore? store = SqlitePreferenceStore.OpenUnlessHeld(dataDir, log, out string? held);
+        IPreferenceStore? store = SqlitePreferenceStore.Claim(dataDir, log, out string? held, out DataFolderLock? folderLock);
         if (store is null)
         {
             error.WriteLine(DesktopApp.AlreadyRunningMessage(held!));
             return DesktopApp.ExitAlreadyRunning;
         }
+        if (store is SqlitePreferenceStore saved) SavedKinds.Check(saved, log, saved.Path, repair: true);
+        // A signal ends the run between two statements of the game: the saved data keep every frame played before it
+        // and nothing of the one in progress.
+        ShellSignals.OnSignal = signal =>
+        {
+            (store as SqlitePreferenceStore)?.CloseWithoutPending();
+            error.WriteLine("simulate: stopped by a signal; the saved data were closed with every frame played before it");
+            error.Flush();
+            Environment.Exit(signal);
+        };
         Action<string> was = Debug.Sink;
         Debug.Sink = log;
         var analytics = new AnalyticsFile(dataDir, log);
@@ -68,9 +84,19 @@ public static class SimulateCommand
             {
                 run.Run(options.Levels, r =>
                 {
+                    // An attempt whose saved gold is not on disk is not reported as saved.
+                    if (store is SqlitePreferenceStore { SaveFailure: { } why }) throw new NotSavedException(why);
                     played.Add(r);
                     output.WriteLine(options.Json ? r.ToJson() : r.ToText());
                 });
+                store.Flush();
+                if (store is SqlitePreferenceStore { SaveFailure: { } atEnd }) throw new NotSavedException(atEnd);
+            }
+            catch (NotSavedException e)
+            {
+                error.WriteLine($"simulate: stopped after {played.Count} attempt(s): progress cannot be saved in '{dataDir}' ({e.Message}); " +
+                                "what was played since saving stopped is not on disk");
+                code = ExitNotSaved;
             }
             catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException or ArgumentException)
             {
@@ -91,6 +117,8 @@ public static class SimulateCommand
             Debug.Sink = was;
             analytics.Dispose();
             (store as IDisposable)?.Dispose();
+            ShellSignals.OnSignal = null;
+            folderLock?.Dispose();
             if (options.FreshDataDir) TryDelete(dataDir, log);
         }
     }

@@ -1,4 +1,5 @@
 using Brenwick.Desktop.App;
+using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Cli;
 using Brenwick.Engine;
 using SVector2 = System.Numerics.Vector2;
@@ -32,6 +33,9 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
     public ViewNudge Nudge { get; } = new();
     public AnalyticsFile Analytics { get; }
 
+    /// <summary>False while the player asked for reduced shake: vibration then leaves the view still.</summary>
+    public Func<bool>? ShakeAllowed { get; set; }
+
     /// <summary>True while an advert or a notice is showing: it takes every press.</summary>
     public bool IsModal => Advert.IsOpen || Notice.IsOpen;
 
@@ -63,7 +67,7 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
                 Banner.Hide();
                 break;
             case "createVibrator":
-                Nudge.Start();
+                if (ShakeAllowed?.Invoke() != false) Nudge.Start();
                 break;
             case "data_statistics":
                 Record(args);
@@ -155,8 +159,28 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
         return pressed && Banner.Visible && Banner.Rect(viewWidth, viewHeight).Contains(at);
     }
 
-    /// <summary>Runs the overlays on by the frame's real time (the shell calls it after each world frame).</summary>
-    public void Pump(World world) => Advance(Time.unscaledDeltaTime);
+    /// <summary>
+    /// Keys and gamepad for the advert or notice showing (read after the world's frame, which sampled them):
+    /// Enter, Space or A take an advert's reward once it is watched, or close a notice; Escape or B skip the
+    /// advert or close the notice. Each goes through the same tap as a click on the button.
+    /// </summary>
+    public void TakeKeys(InputState input)
+    {
+        bool confirm = input.IsKeyDown(KeyCode.Enter) || input.IsKeyDown(KeyCode.Space) || input.IsPadPressed(GamepadButton.A);
+        bool back = input.IsKeyDown(KeyCode.Escape) || input.IsPadPressed(GamepadButton.B);
+        if (Advert.IsOpen)
+        {
+            OverlayButton button = back ? OverlayButton.Skip : confirm && Advert.Finished ? OverlayButton.Claim : OverlayButton.None;
+            if (button == OverlayButton.None) return;
+            Advert.Press(button);
+            Answer(Advert.Release(button));
+        }
+        else if (Notice.IsOpen && (confirm || back))
+        {
+            Notice.Press(OverlayButton.Close);
+            Notice.Release(OverlayButton.Close);
+        }
+    }
 
     public void Advance(float seconds)
     {

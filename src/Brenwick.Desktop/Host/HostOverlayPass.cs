@@ -14,10 +14,9 @@ namespace Brenwick.Desktop.Host;
 /// </summary>
 internal sealed class HostOverlayPass : IViewPass
 {
-    private static readonly Color Backdrop = new(12, 10, 22, 200);
-    private static readonly Color Card = new(255, 250, 242, 255);
-    private static readonly Color Ink = new(44, 36, 52, 255);
-    private static readonly Color SoftInk = new(96, 86, 104, 255);
+    private static readonly Color Backdrop = OverlayPaint.Backdrop;
+    private static readonly Color Ink = OverlayPaint.Ink;
+    private static readonly Color SoftInk = OverlayPaint.SoftInk;
     private static readonly Color Accent = new(126, 58, 168, 255);
     private static readonly Color Berry = new(214, 44, 96, 255);
     private static readonly Color BerryDark = new(150, 24, 70, 255);
@@ -26,8 +25,8 @@ internal sealed class HostOverlayPass : IViewPass
     private static readonly Color Go = new(64, 178, 86, 255);
     private static readonly Color GoPressed = new(44, 138, 62, 255);
     private static readonly Color Waiting = new(178, 174, 184, 255);
-    private static readonly Color White = new(255, 255, 255, 255);
-    private static readonly Color Shadow = new(0, 0, 0, 70);
+    private static readonly Color White = OverlayPaint.White;
+    private static readonly Color Shadow = OverlayPaint.Shadow;
 
     private readonly DesktopHost _host;
     private readonly TextPainter _text;
@@ -268,11 +267,7 @@ internal sealed class HostOverlayPass : IViewPass
 
     // ---- pieces -------------------------------------------------------------------------------
 
-    private static void Panel(OverlayRect r, float u)
-    {
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 10f * u, r.Width, r.Height), 0.06f, 12, new Color(0, 0, 0, 90));
-        Raylib.DrawRectangleRounded(r.ToRaylib(), 0.06f, 12, Card);
-    }
+    private static void Panel(OverlayRect r, float u) => OverlayPaint.Panel(r, u);
 
     private static void Pill(OverlayRect r, Color color) => Raylib.DrawRectangleRounded(r.ToRaylib(), 1f, 12, color);
 
@@ -283,11 +278,7 @@ internal sealed class HostOverlayPass : IViewPass
     }
 
     private void Centered(string text, OverlayRect r, float size, Color color, bool bold = false, bool outline = false)
-    {
-        SVector2 m = _text.Measure(text, size);
-        var at = new SVector2(r.X + (r.Width - m.X) * 0.5f, r.Y + (r.Height - m.Y) * 0.5f);
-        _text.Draw(text, at, size, color, outline ? new Color(0, 0, 0, 160) : default, outline ? 2f : 0f, bold, alignX: 0.5f);
-    }
+        => OverlayPaint.Centered(_text, text, r, size, color, bold, outline);
 
     private static SVector2 Dir(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 

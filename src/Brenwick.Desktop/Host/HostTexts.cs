@@ -50,7 +50,7 @@ public static class HostTexts
     /// <summary>Every text the overlays draw, so the shell's font holds their glyphs.</summary>
     public static IEnumerable<string> All()
     {
-        foreach (HostText t in new[] { AdTag, Skip, Claim, Close, Product, Tagline, Banner, TyreProduct, TyreTagline, PrivacyTitle, PrivacyBody })
+        foreach (HostText t in new[] { AdTag, Skip, Claim, Close, Product, Tagline, Banner, TyreProduct, TyreTagline, PrivacyTitle, PrivacyBody, SaveFailureBanner.Message, SaveFailureBanner.Wrapped })
         {
             yield return t.En;
             yield return t.Zh;

@@ -6,6 +6,8 @@ namespace Brenwick.Desktop.Net;
 /// The desktop's <see cref="IHttpClient"/>: plain-text GETs over HTTPS only, with a time limit. Addresses come
 /// from settings, so an address that is not HTTPS is refused with a clear error instead of being sent in the clear.
 /// Every outcome, including a refusal, a timeout or a failed connection, is a result; nothing is thrown.
+/// A body that is not printable text is refused with a short, printable excerpt of it, so nothing raw reaches a
+/// log; no message ever shows the user name or password of an address.
 /// </summary>
 public sealed class HttpTextClient : IHttpClient, IDisposable
 {
@@ -13,6 +15,9 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
 
     /// <summary>Largest body accepted; the resources fetched are a few bytes of text.</summary>
     public const int MaxBodyBytes = 1 << 20;
+
+    /// <summary>Characters of a refused body shown in its message.</summary>
+    public const int ExcerptLength = 40;
 
     private readonly HttpClient _http;
     private readonly TimeSpan _timeout;
@@ -27,10 +32,12 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
 
     public async Task<HttpResult> GetAsync(string url, IReadOnlyDictionary<string, string> headers, CancellationToken cancellationToken)
     {
+        string shown = UrlText.WithoutCredentials(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
-            return HttpResult.Failure($"Refused '{url}': not an absolute address");
+            return HttpResult.Failure($"Refused '{shown}': not an absolute address");
         if (uri.Scheme != Uri.UriSchemeHttps)
-            return HttpResult.Failure($"Refused '{url}': only HTTPS addresses are allowed");
+            return HttpResult.Failure($"Refused '{shown}': only HTTPS addresses are allowed");
+        url = shown;
 
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         foreach (KeyValuePair<string, string> h in headers)
@@ -45,7 +52,9 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
         {
             using HttpResponseMessage response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
             string body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
-            return HttpResult.Response((int)response.StatusCode, body, response.ReasonPhrase);
+            if (UrlText.NotPrintable(body))
+                return HttpResult.Failure($"GET '{url}' answered {body.Length} characters that are not plain text (HTTP {(int)response.StatusCode}): \"{UrlText.Excerpt(body, ExcerptLength)}\"");
+            return HttpResult.Response((int)response.StatusCode, body, UrlText.Excerpt(response.ReasonPhrase ?? "", ExcerptLength));
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
         {
@@ -53,7 +62,7 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
         }
         catch (HttpRequestException e)
         {
-            return HttpResult.Failure($"GET '{url}' failed: {e.Message}");
+            return HttpResult.Failure($"GET '{url}' failed: {UrlText.WithoutCredentials(e.Message)}");
         }
     }
 

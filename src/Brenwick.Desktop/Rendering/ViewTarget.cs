@@ -105,12 +105,8 @@ internal sealed unsafe class ViewTarget : IScreenReader, IDisposable
         try
         {
             Raylib.ImageFlipVertical(ref image);
-            if (!Raylib.ExportImage(image, path))
-            {
-                error = $"cannot write '{path}'";
-                return false;
-            }
-            return true;
+            // A whole picture under the name or none: a full disk fails the screenshot instead of leaving half a PNG.
+            return Storage.PngFile.Export(image, path, out error);
         }
         finally
         {

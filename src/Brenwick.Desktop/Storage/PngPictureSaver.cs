@@ -6,9 +6,10 @@ using RlColor = Raylib_cs.Color;
 namespace Brenwick.Desktop.Storage;
 
 /// <summary>
-/// Saves the game's pictures as PNG files in the data folder, with Raylib's image export. The picture is
-/// written under a temporary name and then moved over the final one, so a failed write never leaves half a
-/// file under the real name. Only plain file names are taken (<see cref="PictureFiles.IsPlainName"/>).
+/// Saves the game's pictures as PNG files in the data folder, with Raylib's image export through
+/// <see cref="PngFile"/>: written under a temporary name, checked whole, then moved over the final one, so a
+/// failed write (a full disk) leaves no file and is reported as failed. Only plain file names are taken
+/// (<see cref="PictureFiles.IsPlainName"/>).
 /// </summary>
 public sealed unsafe class PngPictureSaver : IPictureSaver
 {
@@ -25,7 +26,6 @@ public sealed unsafe class PngPictureSaver : IPictureSaver
             return false;
         }
         string final = Path.Combine(_folder, fileName);
-        string part = Path.Combine(_folder, fileName[..^4] + ".part.png");
         try
         {
             Directory.CreateDirectory(_folder);
@@ -45,42 +45,13 @@ public sealed unsafe class PngPictureSaver : IPictureSaver
             ReadOnlySpan<Color32> source = picture.Pixels;
             for (int y = 0; y < h; y++)
                 source.Slice(y * w, w).CopyTo(target.Slice((h - 1 - y) * w, w));
-            if (!Raylib.ExportImage(image, part))
-            {
-                error = $"cannot write '{part}'";
-                TryDelete(part);
-                return false;
-            }
+            if (!PngFile.Export(image, final, out error)) return false;
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-
-        try
-        {
-            File.Move(part, final, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot put the picture in place as '{final}': {e.Message}";
-            TryDelete(part);
-            return false;
-        }
         savedPath = final;
-        error = null;
         return true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Only a leftover temporary file; the failure itself was reported.
-        }
     }
 }

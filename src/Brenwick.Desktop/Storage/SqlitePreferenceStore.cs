@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Text;
 using Brenwick.Engine;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Brenwick.Desktop.Storage;
 
@@ -8,296 +10,89 @@ namespace Brenwick.Desktop.Storage;
 /// The game's preferences in a SQLite file in the data folder.
 /// <list type="bullet">
 /// <item>Every value is loaded into memory at open; reads never touch the disk.</item>
-/// <item>Every set is written at once as its own committed statement. The journal is a write-ahead log with
-/// <c>synchronous=NORMAL</c>, so a commit is an append to the log: a killed process loses nothing that was set,
-/// and a set does not wait for the disk.</item>
-/// <item>A checkpoint with a full sync makes the sets safe against a power cut: at <see cref="Flush"/> and
-/// <see cref="Dispose"/>, and in the background at most every few seconds while sets come in. A set never
-/// returns before it is in the log, so one that arrives while the background checkpoint holds the connection
-/// waits for it (a set held in memory meanwhile would be lost to a kill). The checkpoint syncs the log to disk
-/// before it takes the connection, which leaves it two short syncs to wait for.</item>
-/// <item>One connection, holding the file exclusively, so a second copy of the game cannot write behind
-/// this one's in-memory copy.</item>
+/// <item>A set changes the copy in memory and marks its key. At the end of each frame (<see cref="EndFrame"/>) the
+/// marked keys are written in one transaction, so a change the game makes of several sets in one frame (a purchase:
+/// gold, price, level, reward step) reaches the file whole or not at all, and a killed game loses at most the frame
+/// in progress. The journal is a write-ahead log with <c>synchronous=NORMAL</c>: a commit is an append to the log and
+/// does not wait for the disk. The statements are prepared once through SQLite's own API and reused, so a commit
+/// allocates nothing.</item>
+/// <item>A commit that fails (a full disk) keeps everything in memory; the store says so once
+/// (<see cref="SavesFailing"/>), tries again every few seconds, and then writes the whole state in one transaction.</item>
+/// <item>A checkpoint with a full sync makes the commits safe against a power cut: at <see cref="Flush"/> and
+/// <see cref="Dispose"/>, and in the background at most every few seconds after commits.</item>
+/// <item>One connection, holding the file exclusively. Which copy of the game may open the folder at all is decided
+/// before, by <see cref="DataFolderLock"/>.</item>
 /// </list>
-/// <see cref="Open"/> never fails: a damaged file is moved aside and a fresh one started; a folder or file that
-/// cannot be written gives a store in memory. Either way the message sink is told what happened and where.
+/// <see cref="Open(string, Action{string}, ILocalClock?)"/> never fails: a damaged file is moved aside with its log and
+/// a fresh one started; a folder or file that cannot be written, or a path that is not a regular file, gives a store in
+/// memory. Either way the message sink is told what happened and where.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed partial class SqlitePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.db";
 
-    /// <summary>Longest a power cut can take back: the background checkpoint runs at most this often, and only after sets.</summary>
+    /// <summary>Longest a power cut can take back: the background checkpoint runs at most this often, and only after commits.</summary>
     public static readonly TimeSpan DefaultCheckpointInterval = TimeSpan.FromSeconds(3);
 
-    private enum OpKind : byte { Set, Delete, DeleteAll }
+    /// <summary>How often a store whose commits fail tries again.</summary>
+    public static readonly TimeSpan DefaultRetryInterval = TimeSpan.FromSeconds(3);
 
-    private readonly struct Op
-    {
-        public readonly OpKind Kind;
-        public readonly string Key;
-        public readonly PreferenceKind ValueKind;
-        public readonly object? Value;
-
-        public Op(OpKind kind, string key, PreferenceKind valueKind, object? value)
-        {
-            Kind = kind;
-            Key = key;
-            ValueKind = valueKind;
-            Value = value;
-        }
-    }
-
-    /// <summary>The file cannot be used as a preferences store and is to be moved aside.</summary>
-    private sealed class DamagedException(string reason) : Exception(reason);
+    private const int SqliteOk = 0, SqliteDone = 101;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert, _delete, _deleteAll;
+    private readonly sqlite3 _db;
+    private readonly RawStatement _begin, _commit, _rollback, _upsert, _delete, _deleteAll;
     private readonly MemoryPreferenceStore _values = new();
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);   // keys set or deleted since the last commit
+    private readonly Dictionary<string, byte[]> _keyBytes = new(StringComparer.Ordinal);
+    private byte[] _text = new byte[256];
+    private bool _pendingDeleteAll;
+    private bool _writeAll;                          // the last commit failed: the next one writes the whole state
+    private long _retryAt;                           // Stopwatch timestamp of the next try while failing
+    private readonly long _retryTicks;
     private readonly Action<string> _log;
-    private readonly object _gate = new();          // owns the connection
+    private readonly object _gate = new();           // owns the connection
     private readonly Timer _checkpointTimer;
-    private int _dirty;                             // 1 when something was written since the last checkpoint
+    private int _dirty;                              // 1 when something was committed since the last checkpoint
     private int _checkpointing;
-    private bool _failureLogged;
+    private bool _checkpointFailureLogged;
+    private volatile string? _failure;
     private volatile bool _disposed;
+    private volatile bool _abandoned;                // closed by CloseWithoutPending: later sets stay in memory quietly
+    private bool _closed;
 
-    private SqlitePreferenceStore(string path, SqliteConnection connection, Action<string> log, TimeSpan checkpointInterval)
+    private SqlitePreferenceStore(string path, SqliteConnection connection, Action<string> log, TimeSpan checkpointInterval, TimeSpan retryInterval)
     {
         Path = path;
         _connection = connection;
+        _db = connection.Handle ?? throw new InvalidOperationException("The connection is not open");
         _log = log;
-        _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                          "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-                          "$key", "$kind", "$value");
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = Prepare("DELETE FROM prefs");
+        _retryTicks = (long)(retryInterval.TotalSeconds * Stopwatch.Frequency);
+        _begin = new RawStatement(_db, "BEGIN IMMEDIATE");
+        _commit = new RawStatement(_db, "COMMIT");
+        _rollback = new RawStatement(_db, "ROLLBACK");
+        _upsert = new RawStatement(_db, "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+                                        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _delete = new RawStatement(_db, "DELETE FROM prefs WHERE key = ?1");
+        _deleteAll = new RawStatement(_db, "DELETE FROM prefs");
         _checkpointTimer = new Timer(static s => ((SqlitePreferenceStore)s!).BackgroundCheckpoint(), this, checkpointInterval, checkpointInterval);
     }
 
-    /// <summary>The database file.</summary>
+    /// <summary>The database file (a symbolic link's target).</summary>
     public string Path { get; }
 
-    /// <summary>
-    /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataDir"/>. Never throws for the state of the disk:
-    /// whatever goes wrong is told to <paramref name="log"/> in one line and the game gets a store that works.
-    /// </summary>
-    /// <param name="clock">Dates the name a damaged file is moved to; the machine's clock when not given.</param>
-    public static IPreferenceStore Open(string dataDir, Action<string> log, ILocalClock? clock = null)
-        => Open(dataDir, log, clock, DefaultCheckpointInterval);
+    /// <summary>True while commits fail: what was set since the last good commit is only in memory.</summary>
+    public bool SavesFailing => _failure is not null;
 
-    internal static IPreferenceStore Open(string dataDir, Action<string> log, ILocalClock? clock, TimeSpan checkpointInterval)
-        => Open(dataDir, log, clock, checkpointInterval, out _, refuseIfHeld: false)!;
+    /// <summary>Why the last commit failed ("the disk is full"), or null while saving works.</summary>
+    public string? SaveFailure => _failure;
 
     /// <summary>
-    /// As <see cref="Open(string, Action{string}, ILocalClock?)"/>, but when another program (another copy of the game)
-    /// holds the file, returns null with <paramref name="heldFile"/> set and nothing logged or touched: the caller says so
-    /// and stops, rather than playing on a blank store beside the running copy.
+    /// Test hook: asked before every statement a commit runs (its begin, each row, its commit). A non-zero answer fails
+    /// that statement with that SQLite result code, as the disk would (13 for a full disk); a test may also copy the
+    /// files there, which is what a process killed at that moment leaves.
     /// </summary>
-    public static IPreferenceStore? OpenUnlessHeld(string dataDir, Action<string> log, out string? heldFile, ILocalClock? clock = null)
-        => Open(dataDir, log, clock, DefaultCheckpointInterval, out heldFile, refuseIfHeld: true);
-
-    private static IPreferenceStore? Open(string dataDir, Action<string> log, ILocalClock? clock, TimeSpan checkpointInterval,
-        out string? heldFile, bool refuseIfHeld)
-    {
-        heldFile = null;
-        ArgumentNullException.ThrowIfNull(log);
-        if (string.IsNullOrWhiteSpace(dataDir)) return InMemory(log, "no data folder was given");
-        string dir, path;
-        try
-        {
-            dir = System.IO.Path.GetFullPath(dataDir);
-            path = System.IO.Path.Combine(dir, FileName);
-            Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return InMemory(log, $"the data folder '{dataDir}' cannot be created ({WhyNoFolder(dataDir, e)})");
-        }
-        if (Directory.Exists(path)) return InMemory(log, $"'{path}' is a folder, not a preferences file");
-
-        try
-        {
-            return OpenFile(path, log, checkpointInterval);
-        }
-        catch (DamagedException damaged)
-        {
-            string? movedTo = MoveAside(path, clock ?? SystemLocalClock.Instance, out string? moveError);
-            if (movedTo is null)
-                return InMemory(log, $"the preferences file '{path}' is damaged ({damaged.Message}) and could not be moved aside ({moveError})");
-            log($"Preferences file '{path}' was damaged ({damaged.Message}); moved it to '{movedTo}' and started fresh preferences");
-            try
-            {
-                return OpenFile(path, log, checkpointInterval);
-            }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or DamagedException)
-            {
-                return InMemory(log, $"a fresh preferences file '{path}' cannot be made ({Describe(e)})");
-            }
-        }
-        catch (SqliteException e) when (IsBusy(e))
-        {
-            if (refuseIfHeld)
-            {
-                heldFile = path;
-                return null;
-            }
-            return InMemory(log, $"the preferences file '{path}' is in use by another program (is the game already running?)");
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return ReadOnlyFallback(path, log, $"the preferences file '{path}' cannot be written ({Describe(e)})");
-        }
-    }
-
-    private static SqlitePreferenceStore OpenFile(string path, Action<string> log, TimeSpan checkpointInterval)
-    {
-        CheckShape(path);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = 1, // seconds a statement retries a busy file before giving up
-        };
-        var connection = new SqliteConnection(builder.ConnectionString);
-        try
-        {
-            connection.Open();
-            // Exclusive before WAL: the log then keeps its index in process memory (no -shm file) and the
-            // file stays ours until closed. The file is checked before anything is written to it, so a file
-            // that is not ours is moved aside exactly as it was found.
-            Exec(connection, "PRAGMA locking_mode = EXCLUSIVE");
-            string check = Scalar(connection, "PRAGMA quick_check");
-            if (check != "ok") throw new DamagedException($"integrity check: {check}");
-            bool empty = CheckSchema(connection);
-
-            string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                log($"Preferences file '{path}': the write-ahead log is not available here (journal mode '{mode}'); sets are still committed one by one");
-            Exec(connection, "PRAGMA synchronous = NORMAL");
-            // Automatic checkpoints are off: this store runs its own, off the frame.
-            Exec(connection, "PRAGMA wal_autocheckpoint = 0");
-            // After a burst of sets the log shrinks back to this size once checkpointed.
-            Exec(connection, "PRAGMA journal_size_limit = 1048576");
-            Exec(connection, "PRAGMA checkpoint_fullfsync = ON");
-            if (empty) Exec(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            // Take the write lock now, so a file held by another program is found at open and not at the first set.
-            Exec(connection, "BEGIN IMMEDIATE; COMMIT");
-
-            var store = new SqlitePreferenceStore(path, connection, log, checkpointInterval);
-            store.Load();
-            return store;
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            Close(connection);
-            throw new DamagedException((e.SqliteErrorCode & 0xFF) == SqliteNotADatabase
-                ? "it is not a SQLite database"
-                : "its contents are malformed, as a truncated or overwritten file is");
-        }
-        catch
-        {
-            Close(connection);
-            throw;
-        }
-    }
-
-    private static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
-
-    /// <summary>
-    /// Throws for a file cut short, which SQLite may read without complaint: it takes a file shorter than its header
-    /// for an empty database, and pads a last page cut off mid-way with zeros, so a value stored there would come
-    /// back changed. With a write-ahead log beside it the file may lag behind the log, and is left to SQLite.
-    /// </summary>
-    private static void CheckShape(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return;
-        Span<byte> header = stackalloc byte[100];
-        int read;
-        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            read = f.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-        if (read < SqliteMagic.Length || !header[..SqliteMagic.Length].SequenceEqual(SqliteMagic))
-            throw new DamagedException("it is not a SQLite database");
-        if (read < header.Length) throw new DamagedException($"it is cut short ({info.Length} bytes, less than its header)");
-        var wal = new FileInfo(path + "-wal");
-        if (wal.Exists && wal.Length > 0) return;
-
-        int pageSize = (header[16] << 8) | header[17];
-        if (pageSize == 1) pageSize = 65536;
-        if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return; // SQLite refuses it as not a database
-        if (info.Length % pageSize != 0)
-            throw new DamagedException($"it is cut short ({info.Length} bytes, not a whole number of {pageSize}-byte pages)");
-        // The page count in the header counts only when stamped by the same write as its change counter.
-        uint pages = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
-        bool counted = header.Slice(24, 4).SequenceEqual(header.Slice(92, 4));
-        if (counted && pages > 0 && (long)pages * pageSize > info.Length)
-            throw new DamagedException($"it is cut short ({info.Length / pageSize} of its {pages} pages)");
-    }
-
-    /// <summary>True for a file with no tables yet; throws when the tables are not this store's.</summary>
-    private static bool CheckSchema(SqliteConnection connection)
-    {
-        var tables = new List<string>();
-        using (SqliteCommand cmd = connection.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
-            using SqliteDataReader r = cmd.ExecuteReader();
-            while (r.Read()) tables.Add(r.GetString(0));
-        }
-        if (tables.Count == 0) return true;
-        if (!tables.Contains("prefs"))
-            throw new DamagedException($"it holds other tables ({string.Join(", ", tables)}) and no preferences");
-
-        var columns = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase); // name → position in the primary key
-        using (SqliteCommand cmd = connection.CreateCommand())
-        {
-            cmd.CommandText = "PRAGMA table_info(prefs)";
-            using SqliteDataReader r = cmd.ExecuteReader();
-            while (r.Read()) columns[r.GetString(1)] = r.GetInt32(5);
-        }
-        if (columns.Count != 3 || !columns.TryGetValue("key", out int keyPk) || keyPk != 1 || !columns.ContainsKey("kind") || !columns.ContainsKey("value"))
-            throw new DamagedException($"its table 'prefs' has the columns ({string.Join(", ", columns.Keys)}) instead of (key, kind, value)");
-        return false;
-    }
-
-    private void Load()
-    {
-        int skipped = 0;
-        using (SqliteCommand cmd = _connection.CreateCommand())
-        {
-            cmd.CommandText = "SELECT key, kind, value FROM prefs";
-            using SqliteDataReader r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                if (!TryLoadRow(r, _values)) skipped++;
-            }
-        }
-        if (skipped > 0) _log($"Preferences file '{Path}': skipped {skipped} entr{(skipped == 1 ? "y" : "ies")} that were not a whole number, a number or a text");
-    }
-
-    private static bool TryLoadRow(SqliteDataReader r, MemoryPreferenceStore into)
-    {
-        if (r.IsDBNull(0) || r.IsDBNull(1) || r.IsDBNull(2)) return false;
-        object key = r.GetValue(0), kind = r.GetValue(1), value = r.GetValue(2);
-        if (key is not string k || kind is not long kd) return false;
-        switch ((PreferenceKind)kd, value)
-        {
-            case (PreferenceKind.Int, long i) when i is >= int.MinValue and <= int.MaxValue:
-                into.SetInt(k, (int)i);
-                return true;
-            case (PreferenceKind.Float, double f):
-                into.SetFloat(k, (float)f);
-                return true;
-            case (PreferenceKind.Float, long fi):
-                into.SetFloat(k, fi);
-                return true;
-            case (PreferenceKind.String, string s):
-                into.SetString(k, s);
-                return true;
-            default:
-                return false;
-        }
-    }
+    internal Func<int>? WriteFault { get; set; }
 
     // ---- reads: memory only ------------------------------------------------------------------
 
@@ -306,95 +101,184 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public float GetFloat(string key, float defaultValue) => _values.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue) => _values.GetString(key, defaultValue);
 
-    // ---- writes: memory, then the file at once -------------------------------------------------
+    /// <summary>How many values are held.</summary>
+    public int Count => _values.Count;
+
+    /// <summary>The kind stored under a key, or null when the key is absent.</summary>
+    public PreferenceKind? KindOf(string key) => _values.KindOf(key);
+
+    // ---- sets: memory now, the file at the end of the frame --------------------------------------
+    // Sets and commits belong to the game's thread; the background checkpoint never touches what is pending, so a
+    // set takes no lock and never waits for the disk.
 
     public void SetInt(string key, int value)
     {
         ThrowIfDisposed();
         _values.SetInt(key, value);
-        Write(new Op(OpKind.Set, key, PreferenceKind.Int, (long)value));
+        _pending.Add(key);
     }
 
     public void SetFloat(string key, float value)
     {
         ThrowIfDisposed();
         _values.SetFloat(key, value);
-        Write(new Op(OpKind.Set, key, PreferenceKind.Float, (double)value));
+        _pending.Add(key);
     }
 
     public void SetString(string key, string value)
     {
         ThrowIfDisposed();
-        value ??= "";
-        _values.SetString(key, value);
-        Write(new Op(OpKind.Set, key, PreferenceKind.String, value));
+        _values.SetString(key, value ?? "");
+        _pending.Add(key);
     }
 
     public void DeleteKey(string key)
     {
         ThrowIfDisposed();
         _values.DeleteKey(key);
-        Write(new Op(OpKind.Delete, key, default, null));
+        _pending.Add(key);
     }
 
     public void DeleteAll()
     {
         ThrowIfDisposed();
         _values.DeleteAll();
-        Write(new Op(OpKind.DeleteAll, "", default, null));
+        _pending.Clear();
+        _pendingDeleteAll = true;
     }
 
-    // Every set is in the log before it returns: one acknowledged while still held in memory would be lost to a
-    // killed process.
-    private void Write(in Op op)
+    /// <summary>Commits the frame's sets in one transaction; while commits fail, tries again only every few seconds.</summary>
+    public void EndFrame()
     {
+        if (_disposed) return;
         lock (_gate)
         {
-            Volatile.Write(ref _dirty, 1);
-            Execute(op);
+            if (_closed) return;
+            if (_failure is not null && Stopwatch.GetTimestamp() < _retryAt) return;
+            Commit();
         }
     }
 
-    /// <summary>Call with the gate held.</summary>
-    private void Execute(in Op op)
-    {
-        try
-        {
-            switch (op.Kind)
-            {
-                case OpKind.Set:
-                    _upsert.Parameters[0].Value = op.Key;
-                    _upsert.Parameters[1].Value = (long)op.ValueKind;
-                    _upsert.Parameters[2].Value = op.Value;
-                    _upsert.ExecuteNonQuery();
-                    break;
-                case OpKind.Delete:
-                    _delete.Parameters[0].Value = op.Key;
-                    _delete.ExecuteNonQuery();
-                    break;
-                case OpKind.DeleteAll:
-                    _deleteAll.ExecuteNonQuery();
-                    break;
-            }
-            _failureLogged = false;
-        }
-        catch (SqliteException e)
-        {
-            // The value stays in memory for this session; one line per run of failures, not one per set.
-            if (_failureLogged) return;
-            _failureLogged = true;
-            _log($"Preferences file '{Path}': could not save '{op.Key}' ({Describe(e)}); it is kept in memory for this session");
-        }
-    }
-
-    // ---- durability --------------------------------------------------------------------------
-
-    /// <summary>Checkpoints the log into the file with a full sync. Blocks until done.</summary>
+    /// <summary>Commits what was set, then checkpoints the log into the file with a full sync. Blocks until done.</summary>
     public void Flush()
     {
         ThrowIfDisposed();
-        lock (_gate) Checkpoint("TRUNCATE");
+        lock (_gate)
+        {
+            if (_closed) return;
+            Commit();
+            Checkpoint(raw.SQLITE_CHECKPOINT_TRUNCATE);
+        }
     }
+
+    /// <summary>Call with the gate held. True when everything set is in the file.</summary>
+    private bool Commit()
+    {
+        if (!_writeAll && !_pendingDeleteAll && _pending.Count == 0) return true;
+        int rc = Run(_begin);
+        if (rc == SqliteDone && (_writeAll || _pendingDeleteAll)) rc = Run(_deleteAll);
+        if (rc == SqliteDone)
+        {
+            if (_writeAll)
+            {
+                foreach (string key in _values.Keys)
+                    if ((rc = WriteKey(key)) != SqliteDone) break;
+            }
+            else
+            {
+                foreach (string key in _pending)
+                    if ((rc = WriteKey(key)) != SqliteDone) break;
+            }
+        }
+        if (rc == SqliteDone) rc = Run(_commit);
+        if (rc != SqliteDone)
+        {
+            if (raw.sqlite3_get_autocommit(_db) == 0) _rollback.Run();
+            Failed(rc);
+            return false;
+        }
+        _pending.Clear();
+        _pendingDeleteAll = false;
+        _writeAll = false;
+        Volatile.Write(ref _dirty, 1);
+        if (_failure is not null)
+        {
+            _failure = null;
+            _log($"Preferences file '{Path}': saving works again; everything set meanwhile is in the file");
+        }
+        return true;
+    }
+
+    /// <summary>A commit failed: the whole state stays in memory and goes out whole at the next try.</summary>
+    private void Failed(int rc)
+    {
+        _writeAll = true;
+        _pending.Clear();
+        _pendingDeleteAll = false;
+        _retryAt = Stopwatch.GetTimestamp() + _retryTicks;
+        if (_failure is not null) return;
+        _failure = FailureText(rc);
+        _log($"Preferences file '{Path}': progress cannot be saved ({_failure}); everything is kept in memory and written " +
+             $"again every {_retryTicks / (double)Stopwatch.Frequency:0.#} s until it can be");
+    }
+
+    private string FailureText(int rc) => (rc & 0xFF) switch
+    {
+        13 => "the disk is full",
+        10 => "the disk could not be written (I/O error)",
+        8 => "the file cannot be written any more",
+        _ => raw.sqlite3_errstr(rc).utf8_to_string() ?? $"SQLite error {rc}",
+    };
+
+    private int Run(RawStatement statement)
+    {
+        int fault = WriteFault?.Invoke() ?? 0;
+        return fault != 0 ? fault : statement.Run();
+    }
+
+    /// <summary>One row as memory holds it: written when held, deleted when not.</summary>
+    private int WriteKey(string key)
+    {
+        ReadOnlySpan<byte> k = KeyBytes(key);
+        PreferenceKind? kind = _values.KindOf(key);
+        if (kind is null)
+        {
+            _delete.Bind(1, k);
+            return Run(_delete);
+        }
+        _upsert.Bind(1, k);
+        _upsert.Bind(2, (long)kind.Value);
+        switch (kind.Value)
+        {
+            case PreferenceKind.Int:
+                _upsert.Bind(3, (long)_values.GetInt(key, 0));
+                break;
+            case PreferenceKind.Float:
+                _upsert.Bind(3, (double)_values.GetFloat(key, 0f));
+                break;
+            default:
+                string text = _values.GetString(key, "");
+                int need = Encoding.UTF8.GetMaxByteCount(text.Length);
+                if (need > _text.Length) _text = new byte[Math.Max(need, _text.Length * 2)];
+                int n = Encoding.UTF8.GetBytes(text, _text);
+                _upsert.Bind(3, _text.AsSpan(0, n));
+                break;
+        }
+        return Run(_upsert);
+    }
+
+    /// <summary>A key's UTF-8 bytes, made once per key.</summary>
+    private byte[] KeyBytes(string key)
+    {
+        if (!_keyBytes.TryGetValue(key, out byte[]? bytes))
+        {
+            bytes = Encoding.UTF8.GetBytes(key);
+            _keyBytes[key] = bytes;
+        }
+        return bytes;
+    }
+
+    // ---- durability --------------------------------------------------------------------------
 
     private void BackgroundCheckpoint()
     {
@@ -402,29 +286,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (Interlocked.Exchange(ref _checkpointing, 1) == 1) return;
         try
         {
-            CheckpointInBackground();
+            // The log's own sync is the slow part of a checkpoint; done first, off the connection, it leaves the
+            // checkpoint little to sync while the frame's commit waits for the connection.
+            SyncLog();
+            lock (_gate)
+            {
+                if (_disposed || _closed) return;
+                Volatile.Write(ref _dirty, 0);
+                Checkpoint(raw.SQLITE_CHECKPOINT_PASSIVE);
+            }
         }
         catch (Exception e)
         {
-            // On a timer thread an escaping exception would end the process; the sets are safe in the log.
+            // On a timer thread an escaping exception would end the process; the commits are safe in the log.
             _log($"Preferences file '{Path}': background checkpoint failed ({e.GetType().Name}: {Describe(e)})");
         }
         finally
         {
             Volatile.Write(ref _checkpointing, 0);
-        }
-    }
-
-    private void CheckpointInBackground()
-    {
-        // The log's own sync is the slow part of a checkpoint; done first, off the connection, it leaves the
-        // checkpoint little to sync while sets wait for the connection.
-        SyncLog();
-        lock (_gate)
-        {
-            if (_disposed) return;
-            Volatile.Write(ref _dirty, 0);
-            Checkpoint("PASSIVE");
         }
     }
 
@@ -444,22 +323,41 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Call with the gate held.</summary>
-    private void Checkpoint(string mode)
+    private void Checkpoint(int mode)
     {
-        try
+        int rc = raw.sqlite3_wal_checkpoint_v2(_db, null, mode, out _, out _);
+        if (rc == SqliteOk || rc == 5 /* busy: nothing to wait for with one connection */)
         {
-            Exec(_connection, $"PRAGMA wal_checkpoint({mode})");
+            _checkpointFailureLogged = false;
+            return;
         }
-        catch (SqliteException e)
-        {
-            _log($"Preferences file '{Path}': checkpoint failed ({Describe(e)}); the sets are still in its log");
-        }
+        if (_checkpointFailureLogged) return;
+        _checkpointFailureLogged = true;
+        _log($"Preferences file '{Path}': checkpoint failed ({FailureText(rc)}); what was committed is still in its log");
     }
 
-    /// <summary>Checkpoints with a full sync, closes the connection and clears its pool.</summary>
-    public void Dispose()
+    /// <summary>Commits what was set, checkpoints with a full sync, closes the connection and clears its pool.</summary>
+    public void Dispose() => Close(commit: true);
+
+    /// <summary>
+    /// Closes the file at once from any thread, with what is committed and nothing of the frame in progress (a signal
+    /// ending the game: a half-made frame must not be saved). Sets after it stay in memory and are not saved.
+    /// </summary>
+    public void CloseWithoutPending()
     {
-        if (_disposed) return;
+        _abandoned = true;
+        Close(commit: false);
+    }
+
+    private void Close(bool commit)
+    {
+        lock (_gate)
+        {
+            if (_closed) return;
+            if (commit && !Commit())
+                _log($"Preferences file '{Path}': could not save at quit ({_failure}); what was set since saving stopped is lost");
+            _closed = true;
+        }
         _disposed = true;
         using (var stopped = new ManualResetEvent(false))
         {
@@ -467,7 +365,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         lock (_gate)
         {
-            Checkpoint("TRUNCATE");
+            Checkpoint(raw.SQLITE_CHECKPOINT_TRUNCATE);
+            _begin.Dispose();
+            _commit.Dispose();
+            _rollback.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
             _deleteAll.Dispose();
@@ -483,156 +384,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void ThrowIfDisposed()
     {
-        if (_disposed) throw new ObjectDisposedException(nameof(SqlitePreferenceStore), $"The preferences file '{Path}' was already closed");
-    }
-
-    // ---- helpers ------------------------------------------------------------------------------
-
-    private SqliteCommand Prepare(string sql, params string[] parameters)
-    {
-        SqliteCommand cmd = _connection.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (string p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
-        return cmd;
-    }
-
-    private static void Exec(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-    }
-
-    private static void Close(SqliteConnection connection)
-    {
-        try
-        {
-            connection.Close();
-        }
-        catch (SqliteException)
-        {
-            // Closing a damaged file can fail; the handle is released either way.
-        }
-        SqliteConnection.ClearPool(connection);
-        connection.Dispose();
-    }
-
-    private const int SqliteBusy = 5, SqliteLocked = 6, SqliteCorrupt = 11, SqliteNotADatabase = 26;
-
-    private static bool IsBusy(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
-    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
-
-    /// <summary>Renames the file (and its log) to "prefs.db.damaged-yyyyMMdd-HHmmss"; returns the new path, or null if it could not be moved.</summary>
-    private static string? MoveAside(string path, ILocalClock clock, out string? error)
-    {
-        error = null;
-        string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
-        foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
-        {
-            if (!File.Exists(path + suffix)) continue;
-            try
-            {
-                File.Move(path + suffix, target + suffix);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message; // the main file is out of the way, which is what matters
-            }
-        }
-        return target;
-    }
-
-    /// <summary>Names a file standing where a folder of the path should be, which .NET reports only as a part of the path not found.</summary>
-    private static string WhyNoFolder(string dataDir, Exception e)
-    {
-        try
-        {
-            for (string? at = System.IO.Path.GetFullPath(dataDir); !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
-                if (File.Exists(at)) return $"'{at}' is a file, not a folder";
-        }
-        catch (Exception inner) when (inner is ArgumentException or NotSupportedException or IOException)
-        {
-            // The path cannot even be taken apart; the first message says why.
-        }
-        return e.Message;
-    }
-
-    private static IPreferenceStore InMemory(Action<string> log, string reason)
-    {
-        log($"Preferences will not be saved: {reason}. Playing on with preferences in memory; nothing was deleted");
-        return new MemoryPreferenceStore();
-    }
-
-    /// <summary>A store in memory, holding what could still be read from the file so this session plays on with it.</summary>
-    private static IPreferenceStore ReadOnlyFallback(string path, Action<string> log, string reason)
-    {
-        var values = new MemoryPreferenceStore();
-        string loaded = "";
-        if (File.Exists(path))
-        {
-            // A plain read-only open makes the log and its index file beside the file (and leaves them there), which a
-            // read-only folder refuses; reading the file as immutable makes nothing, and a cleanly closed store has
-            // everything in the main file. Only values left in a log need the plain read.
-            var wal = new FileInfo(path + "-wal");
-            var plain = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 };
-            var immutable = new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly };
-            bool read = wal.Exists && wal.Length > 0
-                ? TryRead(plain, values) || TryRead(immutable, values)
-                : TryRead(immutable, values) || TryRead(plain, values);
-            loaded = read
-                ? $"; the {values.Count} saved value{(values.Count == 1 ? " was" : "s were")} read and stay in use"
-                : "; the saved values could not be read either";
-        }
-        log($"Preferences will not be saved: {reason}. Playing on with preferences in memory{loaded}; nothing was deleted");
-        return values;
-    }
-
-    private static bool TryRead(SqliteConnectionStringBuilder builder, MemoryPreferenceStore into)
-    {
-        var connection = new SqliteConnection(builder.ConnectionString);
-        try
-        {
-            connection.Open();
-            using SqliteCommand cmd = connection.CreateCommand();
-            cmd.CommandText = "SELECT key, kind, value FROM prefs";
-            using SqliteDataReader r = cmd.ExecuteReader();
-            while (r.Read()) TryLoadRow(r, into);
-            return true;
-        }
-        catch (SqliteException)
-        {
-            into.DeleteAll();
-            return false;
-        }
-        finally
-        {
-            Close(connection);
-        }
-    }
-
-    /// <summary>SQLite's own words for what went wrong, without the "SQLite Error n" wrapping.</summary>
-    private static string Describe(Exception e)
-    {
-        string m = e.Message;
-        int open = m.IndexOf('\''), close = m.LastIndexOf('\'');
-        return e is SqliteException && open >= 0 && close > open ? m[(open + 1)..close] : m;
+        if (_disposed && !_abandoned) throw new ObjectDisposedException(nameof(SqlitePreferenceStore), $"The preferences file '{Path}' was already closed");
     }
 }

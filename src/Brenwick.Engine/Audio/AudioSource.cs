@@ -4,7 +4,8 @@ namespace Brenwick.Engine;
 /// Plays clips on the world's audio output (<see cref="AudioSystem.Output"/>): one main clip that
 /// <see cref="Play"/>, <see cref="Pause"/> and <see cref="Stop"/> control, plus any number of overlapping
 /// one-shots. Everything stops when the source is disabled or destroyed. With <see cref="playOnAwake"/> the
-/// clip starts each time the source becomes enabled.
+/// clip starts each time the source becomes enabled. The world's mix scales it by its <see cref="channel"/>'s volume,
+/// and the world's pause holds it (<see cref="AudioSystem.Paused"/>).
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class AudioSource : Behaviour
     private bool _paused;
     private float _volume = 1f;
     private bool _mute;
+    private AudioChannel _channel;
+    private AudioSystem? _system;
+    private bool _held, _playingWhenHeld;
 
     public AudioClip? clip { get; set; }
 
@@ -50,12 +54,24 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>True while the main clip or a one-shot is heard (not while paused).</summary>
+    /// <summary>Music or effects: which of the player's volumes scales this source.</summary>
+    public AudioChannel channel
+    {
+        get => _channel;
+        set
+        {
+            _channel = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>True while the main clip or a one-shot is heard (not while paused); during the world's pause, what was heard when it began.</summary>
     public bool isPlaying
     {
         get
         {
             if (_paused) return false;
+            if (_held) return _playingWhenHeld;
             if (_voice is not null && _voice.IsPlaying) return true;
             for (int i = 0; i < _oneShots.Count; i++)
                 if (_oneShots[i].Voice.IsPlaying) return true;
@@ -66,7 +82,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while paused by <see cref="Pause"/>.</summary>
     public bool isPaused => _paused;
 
-    private float Effective => _mute ? 0f : _volume;
+    private float Effective => _mute ? 0f : _volume * World.Current.Audio.VolumeOf(_channel);
+
+    private bool Holding => _paused || _held;
 
     /// <summary>Starts the clip from the beginning, replacing the main clip if it was playing.</summary>
     public void Play()
@@ -76,6 +94,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null) return;
         if (!CanPlay()) return;
         _voice = World.Current.Audio.Output.Play(clip, Effective, loop);
+        if (_held) _voice.Pause();
     }
 
     /// <summary>Plays a clip over whatever is playing, at this source's volume times <paramref name="volumeScale"/>.</summary>
@@ -90,7 +109,7 @@ public sealed class AudioSource : Behaviour
         PruneOneShots();
         float scale = Mathf.Clamp01(volumeScale);
         IAudioVoice v = World.Current.Audio.Output.Play(oneShot, Effective * scale, false);
-        if (_paused) v.Pause();
+        if (Holding) v.Pause();
         _oneShots.Add(new OneShot { Voice = v, Scale = scale });
     }
 
@@ -99,16 +118,40 @@ public sealed class AudioSource : Behaviour
     {
         if (_paused) return;
         _paused = true;
-        _voice?.Pause();
-        for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Pause();
+        PauseVoices();
     }
 
     public void UnPause()
     {
         if (!_paused) return;
         _paused = false;
+        if (_held) return;
         _voice?.Resume();
         ResumeOneShots();
+    }
+
+    /// <summary>Follows the world's pause: holds what plays, or lets it go on unless the game paused it too.</summary>
+    internal void ApplyHold()
+    {
+        bool hold = _system is { Paused: true };
+        if (hold == _held) return;
+        if (hold)
+        {
+            _playingWhenHeld = isPlaying;
+            _held = true;
+            PauseVoices();
+            return;
+        }
+        _held = false;
+        if (_paused) return;
+        _voice?.Resume();
+        ResumeOneShots();
+    }
+
+    private void PauseVoices()
+    {
+        _voice?.Pause();
+        for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Pause();
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -121,12 +164,31 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
+        _system = World.Current.Audio;
+        _system.Register(this);
+        _held = _system.Paused;
+        _playingWhenHeld = false;
         if (playOnAwake && clip is not null) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        Stop();
+        Leave();
+    }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        Stop();
+        Leave();
+    }
+
+    private void Leave()
+    {
+        _system?.Unregister(this);
+        _system = null;
+        _held = false;
+    }
 
     private bool CanPlay()
     {
@@ -144,16 +206,18 @@ public sealed class AudioSource : Behaviour
 
     private void ResumeOneShots()
     {
+        if (_held) return;
         for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Resume();
     }
 
     private void PruneOneShots()
     {
+        if (Holding) return;
         for (int i = _oneShots.Count - 1; i >= 0; i--)
-            if (!_oneShots[i].Voice.IsPlaying && !_paused) _oneShots.RemoveAt(i);
+            if (!_oneShots[i].Voice.IsPlaying) _oneShots.RemoveAt(i);
     }
 
-    private void ApplyVolume()
+    internal void ApplyVolume()
     {
         float v = Effective;
         if (_voice is not null) _voice.Volume = v;

@@ -1,7 +1,7 @@
 namespace Brenwick.Engine;
 
 /// <summary>
-/// Runs a world with no window: a manual clock, a scripted finger and a fixed screen size.
+/// Runs a world with no window: a manual clock, a scripted finger and gamepad, and a fixed screen size.
 /// Tests and the simulator build the real scene through it and play it as a player would.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
         World.Screen.Width = width;
         World.Screen.Height = height;
         World.Input.Source = Pointer;
+        World.Input.Gamepad = Gamepad;
         World.Platform.Random.InitState(seed);
         Pointer.Position = new Vector2(width * 0.5f, height * 0.4f);
         World.BeginCreation();
@@ -33,6 +34,9 @@ public sealed class HeadlessHost : IDisposable
     public World World { get; }
     public ManualClock Clock { get; } = new();
     public ScriptedPointer Pointer { get; } = new();
+
+    /// <summary>The pad, plugged in and at rest until a test moves it.</summary>
+    public ScriptedGamepad Gamepad { get; } = new();
     public double FrameSeconds { get; }
 
     /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
@@ -71,10 +75,33 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release() => Pointer.Held = false;
 
-    /// <summary>Presses a key and runs the frame that sees it.</summary>
+    /// <summary>Presses a key and runs the frame that sees it (after the frame that lets go of a previous tap, if that is still to come).</summary>
     public void PressKey(KeyCode key)
     {
+        if (World.Input.IsKeyHeld(key)) Frame();
         World.Input.QueueKeyPress(key);
+        Frame();
+    }
+
+    /// <summary>Taps a key: the frame that sees it go down, then the one that sees it come up (a focused control is clicked then).</summary>
+    public void TapKey(KeyCode key)
+    {
+        World.Input.QueueKeyPress(key);
+        Frame();
+        Frame();
+    }
+
+    /// <summary>Puts a key down; it stays down until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(KeyCode key) => World.Input.QueueKeyDown(key);
+
+    public void ReleaseKey(KeyCode key) => World.Input.QueueKeyUp(key);
+
+    /// <summary>Taps a pad button: held for one frame, released for the next.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        Gamepad.Hold(button);
+        Frame();
+        Gamepad.Release(button);
         Frame();
     }
 

@@ -1,6 +1,6 @@
 namespace Brenwick.Engine;
 
-/// <summary>The primary pointer. Button 0 is the finger: the mouse button or Space in the window.</summary>
+/// <summary>The primary pointer. Button 0 is the finger: the mouse button, or during a run Space, Enter, the pad's A or right trigger.</summary>
 public static class Input
 {
     private static InputState S => World.Current.Input;

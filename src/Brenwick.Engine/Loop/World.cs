@@ -93,6 +93,24 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<Transform> Roots => _roots;
 
+    private bool _paused;
+
+    /// <summary>
+    /// The player's pause. Game time stands still as it does at a time scale of 0 (fixed steps, delayed calls,
+    /// routine waits, scaled tweens and animators all stop, and every sound is held), whatever scale the game
+    /// sets meanwhile; the game's own <see cref="Time.timeScale"/> is kept and applies again once the pause ends.
+    /// Frames still run, so hooks see a delta time of 0.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            _paused = value;
+            Audio.Paused = value;
+        }
+    }
+
     /// <summary>
     /// Runs one frame: input, fixed steps (each followed by trigger contacts), update, delayed calls
     /// and routines, tweens, animators, late update, end-of-frame waits, deferred destroys. Drawing is the host's.
@@ -105,10 +123,11 @@ public sealed class World : IDisposable
         double raw = Math.Clamp(now - _lastClock, 0, MaxFrameSeconds);
         _lastClock = now;
 
+        float scale = _paused ? 0f : timeScale;
         unscaledDeltaTime = (float)raw;
-        deltaTime = (float)(raw * timeScale);
+        deltaTime = (float)(raw * scale);
         unscaledTime += raw;
-        time += raw * timeScale;
+        time += raw * scale;
         frameCount++;
 
         Input.BeginFrame();
@@ -116,7 +135,7 @@ public sealed class World : IDisposable
         UI.ProcessPointer();
         RunStarts();
 
-        _accumulator += raw * timeScale;
+        _accumulator += raw * scale;
         int steps = 0;
         while (_accumulator >= fixedDeltaTime - 1e-9)
         {
@@ -149,6 +168,8 @@ public sealed class World : IDisposable
         Scheduler.RunEndOfFrame();
         RunDestroys();
         Audio.Update();
+        // Last: the frame's sets are one change, saved whole.
+        Platform.Prefs.EndFrame();
     }
 
     private void RunStarts()

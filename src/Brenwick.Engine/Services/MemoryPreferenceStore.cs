@@ -44,6 +44,12 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _entries.Remove(key);
     public void DeleteAll() => _entries.Clear();
 
+    /// <summary>Every key held, for a store that writes the whole state out.</summary>
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    /// <summary>Nothing to commit: memory is all there is.</summary>
+    public void EndFrame() { }
+
     /// <summary>Nothing to make safe: memory is all there is.</summary>
     public void Flush() { }
 

@@ -28,8 +28,28 @@ public sealed class PlatformServices : IDisposable
         }
     }
 
-    /// <summary>What <see cref="Application.systemLanguage"/> answers; the shell sets it from the command line or the system's culture.</summary>
-    public SystemLanguage Language { get; set; } = SystemLanguage.English;
+    private SystemLanguage _language = SystemLanguage.English;
+
+    /// <summary>
+    /// What <see cref="Application.systemLanguage"/> answers; the shell sets it from the command line, the player's
+    /// choice or the system's culture. A change while the game runs raises <see cref="LanguageChanged"/>.
+    /// </summary>
+    public SystemLanguage Language
+    {
+        get => _language;
+        set
+        {
+            if (_language == value) return;
+            _language = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised after <see cref="Language"/> changed, so captions can take the new wording at once.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>The player asked for less motion: camera shakes and vibration nudges of the view are left out.</summary>
+    public bool ReduceShake { get; set; }
 
     /// <summary>What <see cref="Application.internetReachability"/> answers when no <see cref="ReachabilitySource"/> is set.</summary>
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;

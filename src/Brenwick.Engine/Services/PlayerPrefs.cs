@@ -23,6 +23,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
 
-    /// <summary>Makes every set so far safe against a power cut. Sets are already safe against a killed process.</summary>
+    /// <summary>
+    /// Commits every set so far and makes it safe against a power cut. Without it, the sets of a frame are committed
+    /// together when the frame ends, so a killed game loses at most the frame in progress.
+    /// </summary>
     public static void Save() => S.Flush();
 }

@@ -29,7 +29,11 @@ public sealed class EventSystem
     private GameObject? _pressed;    // the object that took the current press
     private Selectable? _pressedSelectable;
 
-    internal EventSystem(World world) => _world = world;
+    internal EventSystem(World world)
+    {
+        _world = world;
+        navigation = new UINavigator(world, this);
+    }
 
     /// <summary>The running world's event system.</summary>
     public static EventSystem current => World.Current.UI;
@@ -67,16 +71,20 @@ public sealed class EventSystem
     /// <summary>The object of the topmost hit-taking graphic at a screen point, or null.</summary>
     public GameObject? RaycastAt(Vector2 screenPoint) => UIRaycaster.Raycast(this, screenPoint)?.gameObject;
 
+    /// <summary>Moving between controls by keys and gamepad, and which of them are the finger during a run.</summary>
+    public UINavigator navigation { get; }
+
     internal void ProcessPointer()
     {
         UpdateLayout();
         InputState input = _world.Input;
+        input.SetFinger(navigation.Process(input));
         Vector2 pos = input.Position;
         _pointer.position = pos;
 
-        if (input.Pressed) Press(pos);
-        else if (input.Held && _pressed is not null) Track(pos);
-        if (input.Released) Release(pos);
+        if (input.PointerPressed) Press(pos);
+        else if (input.PointerHeld && _pressed is not null) Track(pos);
+        if (input.PointerReleased) Release(pos);
     }
 
     private void Press(Vector2 pos)
@@ -95,6 +103,22 @@ public sealed class EventSystem
         _pressedSelectable = taker?.GetComponent<Selectable>();
         if (taker is null) return;
 
+        SendDown(taker);
+    }
+
+    /// <summary>Points the handlers' pointer data at a control pressed without the pointer (by keys or a gamepad).</summary>
+    internal void AimAt(GameObject target, Vector2 at)
+    {
+        _pointer.position = at;
+        _pointer.pressPosition = at;
+        _pointer.rawPointerPress = target;
+        _pointer.pointerPress = target;
+        _pointer.pointerCurrent = target;
+    }
+
+    /// <summary>Tells the pointer-down handlers of <paramref name="taker"/> that a press landed on it.</summary>
+    internal void SendDown(GameObject taker)
+    {
         List<Component> list = taker.components;
         for (int i = 0; i < list.Count; i++)
         {
@@ -130,6 +154,13 @@ public sealed class EventSystem
         _pointer.pointerCurrent = hit;
         bool over = ReferenceEquals(FindHandlerUp<IPointerClickHandler>(hit), taker);
 
+        SendUp(taker);
+        if (over) SendClick(taker);
+    }
+
+    /// <summary>Tells the pointer-up handlers of <paramref name="taker"/> that its press ended.</summary>
+    internal void SendUp(GameObject taker)
+    {
         List<Component> list = taker.components;
         for (int i = 0; i < list.Count; i++)
         {
@@ -142,7 +173,13 @@ public sealed class EventSystem
             {
             }
         }
-        if (!over || !taker.activeInHierarchy) return;
+    }
+
+    /// <summary>Clicks <paramref name="taker"/>: its click handlers run, if it is still active.</summary>
+    internal void SendClick(GameObject taker)
+    {
+        if (!taker.activeInHierarchy) return;
+        List<Component> list = taker.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not IPointerClickHandler h || !Takes(list[i])) continue;
@@ -158,7 +195,7 @@ public sealed class EventSystem
 
     private static bool Takes(Component c) => !c.destroyed && (c is not Behaviour b || b.isActiveAndEnabled);
 
-    private static T? FindUp<T>(GameObject? from) where T : Behaviour
+    internal static T? FindUp<T>(GameObject? from) where T : Behaviour
     {
         for (Transform? t = from?.transform; t is not null; t = t.parent)
         {

@@ -27,6 +27,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Color pressedColor { get; set; } = new(0.82f, 0.82f, 0.82f, 1f);
     public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Where the keys' focus ring goes first when this control's screen shows (its main button).</summary>
+    public bool focusFirst { get; set; }
+
+    /// <summary>Whether this control closes the pop-up it is on, so Escape (or a pad's B) presses it.</summary>
+    public bool closesPopup { get; set; }
+
     /// <summary>How much the subtree shrinks on screen while held (1 for none).</summary>
     public float pressedScale { get; set; } = 0.94f;
 

@@ -144,10 +144,10 @@ public class CameraFollow : Behaviour
         }
     }
 
-    /// <summary>A short rotation shake for a footstep or the bomb blast; ignored while one runs.</summary>
+    /// <summary>A short rotation shake for a footstep or the bomb blast; ignored while one runs, or when the player asked for reduced shake.</summary>
     public void ShakePosition()
     {
-        if (IsShake) return;
+        if (IsShake || World.Current.Platform.ReduceShake) return;
         IsShake = true;
         _shake = transform.TweenShakeRotation(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness).OnComplete(_shakeDone);
     }

@@ -50,7 +50,12 @@ public class GameManager : Behaviour
         if (_instance == null) _instance = this;
         StartData();
         StartSkinData();
+        // Keys and gamepad: during a run the finger keys pull; on every other screen they press the focused control.
+        EventSystem.current.navigation.RunLive = IsRunLive;
     }
+
+    /// <summary>A run is being played: started, and neither won nor failed yet.</summary>
+    public bool IsRunLive() => IsPlay && !IsWin && !IsFaill;
 
     protected override void Start()
     {

@@ -30,6 +30,7 @@ public static partial class MainScene
         m.GamePlayAudio = Source(root, "GamePlayAudio", GameSounds.GamePlayAudio, EventVolume);
         m.FailAudio = Source(root, "FailAudio", GameSounds.FailAudio, EventVolume);
         m.BgAudio = Source(root, "BgAudio", GameSounds.BgAudio, MusicVolume, loop: true);
+        m.BgAudio.channel = AudioChannel.Music;
         m.GetPropAudio = Source(root, "GetPropAudio", GameSounds.GetPropAudio, EventVolume);
         m.GetGoldAudio = Source(root, "GetGoldAudio", GameSounds.GetGoldAudio, CoinVolume);
         m.CelebrateAudio = Source(root, "CelebrateAudio", GameSounds.CelebrateAudio, EventVolume);

@@ -60,6 +60,7 @@ public static partial class MainScene
             GameTitle.For(Application.systemLanguage), 104, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         title.outlineColor = Palette.Ink;
         title.outlineWidth = 7f;
+        RunScreenArt.Bilingual(title, GameTitle.English, GameTitle.Chinese);
 
         Image ribbon = UIBuild.Image(root, "LevelRibbon", UIPlace.Top(0f, -336f, 380f, 96f), kit.RedFace, raycastTarget: false);
         ribbon.type = Image.Type.Sliced;
@@ -196,6 +197,7 @@ public static partial class MainScene
             GameTitle.For(Application.systemLanguage), 120, Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         title.outlineColor = Palette.Ink;
         title.outlineWidth = 8f;
+        RunScreenArt.Bilingual(title, GameTitle.English, GameTitle.Chinese);
         kit.Caption(r, "Welcome", UIPlace.Center(0f, -40f, 960f, 80f), "Pull the car all the way to the goal!", "拉着车子冲向终点！", 48,
             Palette.Ink);
         kit.Caption(r, "Loading", UIPlace.Bottom(0f, 220f, 700f, 70f), "LOADING...", "加载中…", 44, Palette.Cream, Palette.Ink, 4f);

@@ -68,6 +68,7 @@ public static partial class MainScene
         Text tagText = UIBuild.Text(tag.rectTransform, "Text", UIPlace.Fill(0f, 4f, 0f, 0f), zh ? "免费" : "FREE", OfferTagTextSize, Palette.Cream, bold: true);
         tagText.outlineColor = Palette.Ink;
         tagText.outlineWidth = 3f;
+        RunScreenArt.Bilingual(tagText, "FREE", "免费");
         offer.FreeTag = tag.gameObject;
 
         // ---- the button: text, and the video marker when the prop costs a video ----

@@ -74,17 +74,17 @@ public static partial class MainScene
             hub._QClickReward = RewardTuning._QClickReward;
         }
 
-        GameObject dialog = BuildOnlineDialog(kit, canvas, zh, out Text dialogGold, out Button claim, out Button twice);
-        GameOnline online = BuildOnlineWidget(kit, menu, zh);
+        GameObject dialog = BuildOnlineDialog(kit, canvas, out Text dialogGold, out Button claim, out Button twice);
+        GameOnline online = BuildOnlineWidget(kit, menu);
         online._RewardDelog = dialog;
         online._TextDelog = dialogGold;
         online._ButtonGet = claim;
         online._ButtonVideo = twice;
 
         QuickClick quick = BuildQuickClick(kit, canvas, zh);
-        CaptureScreens share = BuildShare(kit, canvas, zh);
-        UIEnterExtend extend = BuildEnterExtend(kit, canvas, zh);
-        BuildAboutTapArea(menu, parts.Canvas, zh);
+        CaptureScreens share = BuildShare(kit, canvas);
+        UIEnterExtend extend = BuildEnterExtend(kit, canvas);
+        BuildAboutTapArea(menu, parts.Canvas);
         // The menu's challenge pop-up and landing cover stay over the widgets added to the menu here, so
         // neither the online gift nor the title's tap area shows through them or takes their presses.
         MainPanel? mainPanel = menu.GetComponent<MainPanel>();
@@ -104,12 +104,12 @@ public static partial class MainScene
 
         new GameObject(AdsMangerName).AddComponent<AdsManger>();
         BuildTestPanel(kit, canvas, zh);
-        BuildNetworkCover(kit, canvas, zh);
+        BuildNetworkCover(kit, canvas);
     }
 
     // ---- the online-time widget and its dialog ---------------------------------------------------
 
-    private static GameOnline BuildOnlineWidget(RewardWidgetArt.Kit kit, Transform parent, bool zh)
+    private static GameOnline BuildOnlineWidget(RewardWidgetArt.Kit kit, Transform parent)
     {
         // Under the menu's right-hand column of side buttons.
         RectTransform root = UIBuild.Node(parent, OnlineWidgetName, UIPlace.TopRight(-16f, -690f, 236f, 330f));
@@ -131,7 +131,7 @@ public static partial class MainScene
         Button icon = UIBuild.Button(face, OnlineIconButtonName, UIPlace.Center(0f, 0f, 150f, 150f), kit.Clock);
         online._BUttonIcon = icon;
 
-        Text caption = RewardWidgetArt.Label(root, "Caption", UIPlace.Top(0f, 4f, 300f, 56f), zh ? "在线奖励" : "Online", 36, Palette.Cream, outline: true);
+        Text caption = RewardWidgetArt.Label(root, "Caption", UIPlace.Top(0f, 4f, 300f, 56f), "Online", "在线奖励", 36, Palette.Cream, outline: true);
         caption.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         Image pill = UIBuild.Image(root, "Pot", UIPlace.Bottom(0f, 0f, 210f, 76f), kit.Pill, RewardWidgetArt.Track, raycastTarget: false);
@@ -142,13 +142,13 @@ public static partial class MainScene
         return online;
     }
 
-    private static GameObject BuildOnlineDialog(RewardWidgetArt.Kit kit, Transform canvas, bool zh, out Text gold, out Button claim, out Button twice)
+    private static GameObject BuildOnlineDialog(RewardWidgetArt.Kit kit, Transform canvas, out Text gold, out Button claim, out Button twice)
     {
         RectTransform root = RewardWidgetArt.Backdrop(canvas, OnlineDialogName);
         root.gameObject.SetActive(false);
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 20f, 840f, 900f), zh ? "在线奖励" : "Online reward");
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 20f, 840f, 900f), "Online reward", "在线奖励");
         RewardWidgetArt.Label(card, "Hint", UIPlace.Top(0f, -120f, 740f, 110f),
-            zh ? "在线越久，奖励越多！" : "The longer you play,\nthe more gold you gather!", 44);
+            "The longer you play,\nthe more gold you gather!", "在线越久，奖励越多！", 44);
 
         RectTransform prize = UIBuild.Node(card, "Prize", UIPlace.Center(0f, 70f, 700f, 240f));
         UIBuild.Image(prize, "Glow", UIPlace.Center(-90f, 0f, 360f, 360f), kit.Burst, new Color(1f, 0.82f, 0.25f, 0.75f), raycastTarget: false);
@@ -158,10 +158,10 @@ public static partial class MainScene
         gold.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         twice = RewardWidgetArt.Chunky(kit, card, OnlineDoubleButtonName, UIPlace.Bottom(0f, 230f, 620f, 150f), RewardWidgetArt.Orange,
-            zh ? "双倍领取" : "Claim ×2", 56);
+            "Claim ×2", "双倍领取", 56);
         RewardWidgetArt.VideoMark(kit, twice);
         claim = RewardWidgetArt.Chunky(kit, card, OnlineClaimButtonName, UIPlace.Bottom(0f, 70f, 460f, 130f), RewardWidgetArt.Green,
-            zh ? "直接领取" : "Claim", 48);
+            "Claim", "直接领取", 48);
         return root.gameObject;
     }
 
@@ -172,9 +172,9 @@ public static partial class MainScene
         RectTransform root = RewardWidgetArt.Backdrop(canvas, QuickClickPanelName);
         root.gameObject.SetActive(false);
         QuickClick quick = root.gameObject.AddComponent<QuickClick>();
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 20f, 860f, 1060f), zh ? "疯狂点击" : "Tap frenzy");
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 20f, 860f, 1060f), "Tap frenzy", "疯狂点击");
         RewardWidgetArt.Label(card, "Hint", UIPlace.Top(0f, -120f, 760f, 110f),
-            zh ? "快速点击，填满进度条！" : "Tap fast to fill the bar!", 44);
+            "Tap fast to fill the bar!", "快速点击，填满进度条！", 44);
 
         RectTransform reward = UIBuild.Node(card, "Reward", UIPlace.Top(0f, -240f, 500f, 100f));
         UIBuild.Image(reward, "Coin", UIPlace.Center(-90f, 0f, 96f, 96f), kit.Coin, raycastTarget: false);
@@ -196,7 +196,7 @@ public static partial class MainScene
                 outlineWidth = 6f, outline = Color.FromHex("#3A2C2A"), shadowSize = 12f, shadowOffset = 7f,
             }, "Tap Button"),
             Color.white, zh ? "点我！" : "TAP!", 84, Palette.Cream);
-        Text tapText = tap.GetComponentInChildren<Text>(includeInactive: true)!;
+        Text tapText = RunScreenArt.Bilingual(tap.GetComponentInChildren<Text>(includeInactive: true)!, "TAP!", "点我！");
         tapText.outlineColor = Color.FromHex("#3A2C2A");
         tapText.outlineWidth = 5f;
         tapText.rectTransform.anchoredPosition = new Vector2(0f, 10f);
@@ -213,45 +213,45 @@ public static partial class MainScene
 
     // ---- screenshot share -----------------------------------------------------------------------
 
-    private static CaptureScreens BuildShare(RewardWidgetArt.Kit kit, Transform canvas, bool zh)
+    private static CaptureScreens BuildShare(RewardWidgetArt.Kit kit, Transform canvas)
     {
         RectTransform root = RewardWidgetArt.Backdrop(canvas, SharePanelName);
         root.gameObject.SetActive(false);
         CaptureScreens share = root.gameObject.AddComponent<CaptureScreens>();
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 820f, 1480f), zh ? "分享截图" : "Share screenshot");
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 820f, 1480f), "Share screenshot", "分享截图");
 
         Image frame = UIBuild.Image(card, "Frame", UIPlace.Top(0f, -110f, 576f, 1008f), kit.Pill, Color.FromHex("#3A2C2A"), raycastTarget: false);
         share._RawImage = UIBuild.RawImage(frame.rectTransform, ShareShotName, UIPlace.Fill(14f), null);
 
         // The amount is a text of its own: digits stay in the Latin face in either language.
         RectTransform reward = UIBuild.Node(card, "Reward", UIPlace.Bottom(0f, 200f, 720f, 100f));
-        Text caption = RewardWidgetArt.Label(reward, "Text", UIPlace.Fill(0f, 0f, 330f, 0f), zh ? "分享奖励" : "Share reward", 48);
+        Text caption = RewardWidgetArt.Label(reward, "Text", UIPlace.Fill(0f, 0f, 330f, 0f), "Share reward", "分享奖励", 48);
         caption.alignment = TextAnchor.MiddleRight;
         UIBuild.Image(reward, "Coin", UIPlace.Center(90f, 0f, 88f, 88f), kit.Coin, raycastTarget: false);
         Text amount = RewardWidgetArt.Label(reward, "Amount", UIPlace.Fill(500f, 0f, 0f, 0f),
             "+" + AdsManger.ShareReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 72, RewardWidgetArt.Gold, outline: true);
         amount.alignment = TextAnchor.MiddleLeft;
 
-        share._ButtonBack = RewardWidgetArt.Chunky(kit, card, ShareBackButtonName, UIPlace.Bottom(-190f, 60f, 340f, 130f), RewardWidgetArt.Grey, zh ? "返回" : "Back");
-        share._ButtonVideo = RewardWidgetArt.Chunky(kit, card, ShareButtonName, UIPlace.Bottom(190f, 60f, 340f, 130f), RewardWidgetArt.Green, zh ? "分享" : "Share");
+        share._ButtonBack = RewardWidgetArt.Chunky(kit, card, ShareBackButtonName, UIPlace.Bottom(-190f, 60f, 340f, 130f), RewardWidgetArt.Grey, "Back", "返回");
+        share._ButtonVideo = RewardWidgetArt.Chunky(kit, card, ShareButtonName, UIPlace.Bottom(190f, 60f, 340f, 130f), RewardWidgetArt.Green, "Share", "分享");
         return share;
     }
 
     // ---- entry promotion ------------------------------------------------------------------------
 
-    private static UIEnterExtend BuildEnterExtend(RewardWidgetArt.Kit kit, Transform canvas, bool zh)
+    private static UIEnterExtend BuildEnterExtend(RewardWidgetArt.Kit kit, Transform canvas)
     {
         RectTransform root = RewardWidgetArt.Backdrop(canvas, EnterExtendPanelName);
         root.gameObject.SetActive(false);
         UIEnterExtend extend = root.gameObject.AddComponent<UIEnterExtend>();
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 20f, 860f, 1120f), zh ? "精彩推荐" : "Featured");
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 20f, 860f, 1120f), "Featured", "精彩推荐");
 
         Image frame = UIBuild.Image(card, "Frame", UIPlace.Top(0f, -110f, 720f, 500f), kit.Pill, RewardWidgetArt.Blue, raycastTarget: false);
         UIBuild.Image(frame.rectTransform, "Glow", UIPlace.Center(0f, 0f, 460f, 460f), kit.Burst, new Color(1f, 1f, 1f, 0.6f), raycastTarget: false);
         UIBuild.Image(frame.rectTransform, "Gift", UIPlace.Center(0f, 0f, 280f, 280f), PropIcons.Box(), raycastTarget: false);
         extend._RawImage = UIBuild.RawImage(frame.rectTransform, EnterExtendPictureName, UIPlace.Fill(12f), null);
 
-        RewardWidgetArt.Label(card, "Hint", UIPlace.Top(0f, -640f, 760f, 80f), zh ? "看视频领取推荐奖励" : "Watch a video for the featured reward", 44);
+        RewardWidgetArt.Label(card, "Hint", UIPlace.Top(0f, -640f, 760f, 80f), "Watch a video for the featured reward", "看视频领取推荐奖励", 44);
 
         // The checkbox: its box, tick and caption hide together.
         Image toggleRoot = UIBuild.Image(card, EnterExtendToggleName, UIPlace.Bottom(0f, 230f, 560f, 90f), null, Color.clear);
@@ -260,15 +260,15 @@ public static partial class MainScene
         Image tick = UIBuild.Image(box.rectTransform, "Checkmark", UIPlace.Fill(14f), kit.Pill, RewardWidgetArt.Green, raycastTarget: false);
         toggle.targetGraphic = box;
         toggle.graphic = tick;
-        Text toggleText = RewardWidgetArt.Label(toggleRoot.rectTransform, "Label", UIPlace.Fill(110f, 0f, 0f, 0f), zh ? "看视频领取奖励" : "Get it by video", 44);
+        Text toggleText = RewardWidgetArt.Label(toggleRoot.rectTransform, "Label", UIPlace.Fill(110f, 0f, 0f, 0f), "Get it by video", "看视频领取奖励", 44);
         toggleText.alignment = TextAnchor.MiddleLeft;
         extend._Toggles = toggle;
 
         // Centre-anchored, so the centre line is x = 0 and the two places are mirror images.
         extend._ButtonBack = RewardWidgetArt.Chunky(kit, card, EnterExtendContinueButtonName, UIPlace.Center(-200f, -445f, 360f, 130f), RewardWidgetArt.Grey,
-            zh ? "继续游戏" : "Continue", 48);
+            "Continue", "继续游戏", 48);
         Button get = RewardWidgetArt.Chunky(kit, card, EnterExtendVideoButtonName, UIPlace.Center(200f, -445f, 360f, 130f), RewardWidgetArt.Green,
-            zh ? "领取" : "Get it", 48);
+            "Get it", "领取", 48);
         RewardWidgetArt.VideoMark(kit, get, 72f);
         extend._ButtonVideo = get;
         return extend;
@@ -276,7 +276,7 @@ public static partial class MainScene
 
     // ---- the about box behind a hidden tap area ---------------------------------------------------
 
-    private static void BuildAboutTapArea(Transform parent, Canvas canvas, bool zh)
+    private static void BuildAboutTapArea(Transform parent, Canvas canvas)
     {
         // Over the menu's title: nothing beneath it takes presses.
         Image area = UIBuild.Image(parent, AboutTapAreaName, UIPlace.Top(0f, -176f, 640f, 150f), null, Color.white);
@@ -301,7 +301,7 @@ public static partial class MainScene
         close.targetGraphic = dim;
         close.pressedScale = 1f;
         RectTransform card = RewardWidgetArt.Card(kit, rt, "Card", UIPlace.Center(0f, 0f, 760f, 480f), AboutTexts.Title(zh));
-        RewardWidgetArt.Label(card, "Game", UIPlace.Top(0f, -110f, 660f, 80f), GameTitle.For(Application.systemLanguage), 56);
+        RewardWidgetArt.Label(card, "Game", UIPlace.Top(0f, -110f, 660f, 80f), GameTitle.English, GameTitle.Chinese, 56);
         Text version = RewardWidgetArt.Label(card, "AboutVersion", UIPlace.Center(0f, -20f, 660f, 90f), "", 64, RewardWidgetArt.OrangeDeep);
         RewardWidgetArt.Label(card, "Hint", UIPlace.Bottom(0f, 40f, 660f, 60f), AboutTexts.Hint(zh), 36, RewardWidgetArt.GreyDeep);
         root.AddComponent<AboutCo>()._verText = version;
@@ -310,13 +310,13 @@ public static partial class MainScene
 
     // ---- no network -------------------------------------------------------------------------------
 
-    private static void BuildNetworkCover(RewardWidgetArt.Kit kit, Transform canvas, bool zh)
+    private static void BuildNetworkCover(RewardWidgetArt.Kit kit, Transform canvas)
     {
         RectTransform cover = RewardWidgetArt.Backdrop(canvas, NoNetworkCoverName);
         cover.gameObject.SetActive(false);
-        RectTransform card = RewardWidgetArt.Card(kit, cover, "Card", UIPlace.Center(0f, 0f, 820f, 520f), zh ? "网络未连接" : "No network");
+        RectTransform card = RewardWidgetArt.Card(kit, cover, "Card", UIPlace.Center(0f, 0f, 820f, 520f), "No network", "网络未连接");
         RewardWidgetArt.Label(card, "Text", UIPlace.Fill(50f, 40f, 50f, 110f),
-            zh ? "请检查网络连接。\n网络恢复后游戏会自动继续。" : "Please check your connection.\nThe game carries on by itself\nonce you are back online.", 44);
+            "Please check your connection.\nThe game carries on by itself\nonce you are back online.", "请检查网络连接。\n网络恢复后游戏会自动继续。", 44);
         var go = new GameObject(NetworkName);
         go.AddComponent<AppNetwork>()._NoNetwork = cover.gameObject;
     }
@@ -330,7 +330,7 @@ public static partial class MainScene
         GameObject panel = root.gameObject;
         Test test = panel.AddComponent<Test>();
         TessarTest ads = panel.AddComponent<TessarTest>();
-        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 980f, 1520f), zh ? "功能测试" : "Feature test");
+        RectTransform card = RewardWidgetArt.Card(kit, root, "Card", UIPlace.Center(0f, 0f, 980f, 1520f), "Feature test", "功能测试");
         if (zh)
         {
             // The key's name is a text of its own: Latin letters stay in the Latin face.
@@ -351,7 +351,7 @@ public static partial class MainScene
             string command = Test.Commands[i];
             float x = i % 2 == 0 ? -colX : colX, y = top - (i / 2) * rowH;
             Button b = RewardWidgetArt.Chunky(kit, card, TestButtonNames[i], UIPlace.Top(x, y, 420f, 112f),
-                i < 10 ? RewardWidgetArt.Blue : RewardWidgetArt.Orange, zh ? command : TestButtonsEnglish[i], 44);
+                i < 10 ? RewardWidgetArt.Blue : RewardWidgetArt.Orange, TestButtonsEnglish[i], command, 44);
             b.onClick.AddListener(() =>
             {
                 test.Show(command);
@@ -360,7 +360,7 @@ public static partial class MainScene
         }
 
         float adTop = top - 6 * rowH - 30f;
-        RewardWidgetArt.Label(card, "AdvertTitle", UIPlace.Top(0f, adTop, 900f, 60f), zh ? "广告测试" : "Advert test", 44);
+        RewardWidgetArt.Label(card, "AdvertTitle", UIPlace.Top(0f, adTop, 900f, 60f), "Advert test", "广告测试", 44);
         (string name, string zhLabel, string enLabel, Action press)[] adverts =
         [
             ("TestBannerTopButton", "顶部横幅", "Top banner", () => ads.BtnEvent_ShowBanner(PlanManager.Banner_TOP)),
@@ -380,11 +380,11 @@ public static partial class MainScene
             int inRow = Math.Min(3, adverts.Length - row * 3);
             float x = (col - (inRow - 1) * 0.5f) * 300f;
             Button b = RewardWidgetArt.Chunky(kit, card, adverts[i].name, UIPlace.Top(x, adTop - 80f - row * 124f, 284f, 108f),
-                RewardWidgetArt.Green, zh ? adverts[i].zhLabel : adverts[i].enLabel, 40);
+                RewardWidgetArt.Green, adverts[i].enLabel, adverts[i].zhLabel, 40);
             b.onClick.AddListener(adverts[i].press);
         }
 
-        Button close = RewardWidgetArt.Chunky(kit, card, TestCloseButtonName, UIPlace.Bottom(0f, 50f, 420f, 120f), RewardWidgetArt.Grey, zh ? "关闭" : "Close", 48);
+        Button close = RewardWidgetArt.Chunky(kit, card, TestCloseButtonName, UIPlace.Bottom(0f, 50f, 420f, 120f), RewardWidgetArt.Grey, "Close", "关闭", 48);
         close.onClick.AddListener(() => panel.SetActive(false));
 
         var key = new GameObject(TestPanelKeyName);

@@ -123,8 +123,8 @@ public static partial class MainScene
 
         RectTransform pages = UIBuild.Node(strip, "ShopPages", UIPlace.Fill());
         Sprite card = SpriteFactory.RoundedRect(150, 222, 30f, new ShapeStyle { fill = ShopCard, fillBottom = ShopCardDeep, lipHeight = 8f, outlineWidth = 4f, outline = Palette.Ink, shadowSize = 6f, shadowOffset = 3f }, "Shop Card");
-        Button buy = ShopButton(strip, ShopBuyButtonName, -ShopButtonWidth * 0.5f - 20f, ShopBuyGreen, coin, zh ? "购买" : "BUY");
-        Button video = ShopButton(strip, ShopVideoBuyButtonName, ShopButtonWidth * 0.5f + 20f, ShopVideoBlue, PropIcons.Video(), zh ? "免费获取" : "FREE");
+        Button buy = ShopButton(strip, ShopBuyButtonName, -ShopButtonWidth * 0.5f - 20f, ShopBuyGreen, coin, "BUY", "购买");
+        Button video = ShopButton(strip, ShopVideoBuyButtonName, ShopButtonWidth * 0.5f + 20f, ShopVideoBlue, PropIcons.Video(), "FREE", "免费获取");
         buy.onClick.AddListener(() =>
         {
             ShopProp? prop = shop.CurrentProp();
@@ -152,7 +152,8 @@ public static partial class MainScene
                 Image icon = UIBuild.Image(b.transform, "Icon", UIPlace.Top(0f, -10f, 136f, 136f), SkinIcons.For(k, i), raycastTarget: false);
                 Image coinIcon = UIBuild.Image(b.transform, "Coin", UIPlace.Bottom(-50f, 24f, 40f, 40f), coin, raycastTarget: false);
                 Text price = Outlined(UIBuild.Text(b.transform, "Price", UIPlace.Bottom(20f, 16f, 104f, 56f), "0", 36, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 3f);
-                Text owned = UIBuild.Text(b.transform, "Owned", UIPlace.Bottom(0f, 16f, 146f, 56f), zh ? "已拥有" : "OWNED", 34, ShopEquipped, TextAnchor.MiddleCenter, bold: true);
+                Text owned = RunScreenArt.Bilingual(UIBuild.Text(b.transform, "Owned", UIPlace.Bottom(0f, 16f, 146f, 56f), zh ? "已拥有" : "OWNED", 34, ShopEquipped, TextAnchor.MiddleCenter, bold: true),
+                    "OWNED", "已拥有");
                 owned.gameObject.SetActive(false);
                 prop.Skinobj.Add(b.transform);
                 prop.Icons.Add(icon);
@@ -179,13 +180,14 @@ public static partial class MainScene
         Image hint = UIBuild.Image(hintAnchor, "ShopGoldTips", UIPlace.Center(0f, ShopPanel.GoldTipsFromY, 640f, 104f),
             SpriteFactory.RoundedRect(300, 104, 52f, new ShapeStyle { fill = ShopHint, fillBottom = ShopHint.Shade(-0.12f), outlineWidth = 5f, outline = Palette.Cream, shadowSize = 10f, shadowOffset = 4f }, "Shop Hint"),
             raycastTarget: false);
-        Outlined(UIBuild.Text(hint.transform, "Text", UIPlace.Fill(), zh ? "金币不足！" : "NOT ENOUGH GOLD!", 48, Palette.Cream, bold: true), 4f);
+        RunScreenArt.Bilingual(Outlined(UIBuild.Text(hint.transform, "Text", UIPlace.Fill(), zh ? "金币不足！" : "NOT ENOUGH GOLD!", 48, Palette.Cream, bold: true), 4f),
+            "NOT ENOUGH GOLD!", "金币不足！");
         hint.gameObject.SetActive(false);
         shop.GoldTips = hint.transform;
     }
 
     /// <summary>A chunky buy button: white face tinted by its state (its colour, or grey while nothing can be bought).</summary>
-    private static Button ShopButton(RectTransform strip, string name, float x, Color color, Sprite icon, string label)
+    private static Button ShopButton(RectTransform strip, string name, float x, Color color, Sprite icon, string english, string chinese)
     {
         Sprite face = SpriteFactory.RoundedRect((int)ShopButtonWidth, (int)ShopButtonHeight, 44f, new ShapeStyle
         {
@@ -197,7 +199,8 @@ public static partial class MainScene
         b.disabledColor = ShopDisabled;
         b.interactable = false;
         UIBuild.Image(b.transform, "Icon", UIPlace.Left(34f, 5f, 84f, 84f), icon, raycastTarget: false);
-        Outlined(UIBuild.Text(b.transform, "Text", UIPlace.Fill(120f, 10f, 20f, 0f), label, 56, Palette.Cream, bold: true), 4f);
+        RunScreenArt.Bilingual(Outlined(UIBuild.Text(b.transform, "Text", UIPlace.Fill(120f, 10f, 20f, 0f), GameManager.LanguageIsChinese() ? chinese : english, 56, Palette.Cream, bold: true), 4f),
+            english, chinese);
         return b;
     }
 

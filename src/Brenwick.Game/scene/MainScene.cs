@@ -68,6 +68,7 @@ public static partial class MainScene
             BuildRewardPanels(parts);
             BuildRewardWidgets(parts);
             BuildManagers(parts);
+            MarkKeyControls(canvas.transform);
         }
         finally
         {

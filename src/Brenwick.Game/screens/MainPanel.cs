@@ -93,19 +93,31 @@ public class MainPanel : Behaviour
         PlayeData.GetSpeedGold, PlayeData.SetSpeedGold,
         PlayeData.GetRewardSpeedGold, PlayeData.SetRewardSpeedGold, "力量升级");
 
+    protected override void OnDisable()
+    {
+        if (_showLevel != null) World.Current.Platform.LanguageChanged -= _showLevel;
+    }
+
+    private void ShowLevel()
+    {
+        if (LevelTxt == null) return;
+        string level = PlayeData.GetLevel().ToString(CultureInfo.InvariantCulture);
+        LevelTxt.text = (GameManager.LanguageIsChinese() ? MenuTexts.LevelChinese : MenuTexts.LevelEnglish) + level;
+    }
+
     private static readonly Upgrade Income = new(
         PlayeData.GetIncome, PlayeData.SetIncome,
         PlayeData.GetIncomeGold, PlayeData.SetIncomeGold,
         PlayeData.GetRewardIncomeGold, PlayeData.SetRewardIncomeGold, "收入升级");
 
+    private Action? _showLevel;
+
     protected override void OnEnable()
     {
         UpImg();
-        if (LevelTxt != null)
-        {
-            string level = PlayeData.GetLevel().ToString(CultureInfo.InvariantCulture);
-            LevelTxt.text = (GameManager.LanguageIsChinese() ? MenuTexts.LevelChinese : MenuTexts.LevelEnglish) + level;
-        }
+        ShowLevel();
+        // The level caption follows a language switch while the menu shows.
+        World.Current.Platform.LanguageChanged += _showLevel ??= ShowLevel;
 
         if (PlayeData.GetFirst() == 0)
         {

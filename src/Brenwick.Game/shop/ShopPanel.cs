@@ -65,16 +65,30 @@ public class ShopPanel : Behaviour
         if (_instance == null) _instance = this;
     }
 
+    protected override void OnDisable()
+    {
+        if (_showWords != null) World.Current.Platform.LanguageChanged -= _showWords;
+    }
+
+    private void ShowWords()
+    {
+        if (Tips != null) Tips.text = TabName(_shownTab);
+        if (LevelText == null) return;
+        string level = PlayeData.GetLevel().ToString(CultureInfo.InvariantCulture);
+        LevelText.text = (GameManager.LanguageIsChinese() ? "关卡 " : "LEVEL") + level;
+    }
+
+    private Action? _showWords;
+    private int _shownTab;
+
     protected override void OnEnable()
     {
         if (Select != null) Select.gameObject.SetActive(false);
         ShowPage(0);
-        if (Tips != null) Tips.text = TabName(0);
-        if (LevelText != null)
-        {
-            string level = PlayeData.GetLevel().ToString(CultureInfo.InvariantCulture);
-            LevelText.text = (GameManager.LanguageIsChinese() ? "关卡 " : "LEVEL") + level;
-        }
+        _shownTab = 0;
+        ShowWords();
+        // The tab's name and the level follow a language switch while the shop shows.
+        World.Current.Platform.LanguageChanged += _showWords ??= ShowWords;
         _shownGold = float.NaN;
         ShowGold();
         StartCoroutine(SetButAni());
@@ -110,6 +124,7 @@ public class ShopPanel : Behaviour
         // The tab already shown loads afresh too, so its buttons and markers match the preview just dropped.
         if (Panel[ID] != null && Panel[ID].activeSelf) Panel[ID].SetActive(false);
         ShowPage(ID);
+        _shownTab = ID;
         if (Tips != null) Tips.text = TabName(ID);
     }
 

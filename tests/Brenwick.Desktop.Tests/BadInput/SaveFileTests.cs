@@ -104,7 +104,11 @@ public sealed class SaveFileTests : IDisposable
         string killed = Path.Combine(_dir, "killed");
         using (IPreferenceStore s = SqlitePreferenceStore.Open(_dir, _ => { }, _clock, TimeSpan.FromHours(1)))
         {
-            for (int i = 1; i <= 300; i++) s.SetInt("k" + (i % 10), i);
+            for (int i = 1; i <= 300; i++)
+            {
+                s.SetInt("k" + (i % 10), i);
+                s.EndFrame();
+            }
             Directory.CreateDirectory(killed);
             foreach (string f in Directory.GetFiles(_dir)) File.Copy(f, Path.Combine(killed, Path.GetFileName(f)));
         }

@@ -32,7 +32,10 @@ public sealed class SavesInUseTests : IDisposable
     [Fact]
     public void A_second_game_beside_a_store_held_in_another_process_stops_and_the_first_saves_on()
     {
-        using IPreferenceStore first = SqlitePreferenceStore.Open(_dir, line => { lock (_log) _log.Add(line); });
+        IPreferenceStore first = SqlitePreferenceStore.Claim(_dir, line => { lock (_log) _log.Add(line); }, out string? held, out DataFolderLock? folderLock)!;
+        using DataFolderLock? claimed = folderLock;
+        Assert.Null(held);
+        Assert.NotNull(folderLock);
         Assert.IsType<SqlitePreferenceStore>(first);
         first.SetInt("Level", 3);
         first.SetFloat("Gold", 77f);
@@ -47,12 +50,13 @@ public sealed class SavesInUseTests : IDisposable
         }
         foreach (string[] args in commands) AssertRefused(ShellProcess.Run(args), DbPath);
 
-        // Nothing beside the file: no analytics log, no picture, no index file.
+        // Nothing beside the file and its lock: no analytics log, no picture, no index file.
         Assert.Equal(files, Directory.GetFiles(_dir));
         first.SetFloat("Gold", 78f);
         first.SetString("After", "yes");
         first.Flush();
         first.Dispose();
+        claimed?.Dispose();
         Assert.Empty(_log);
 
         using IPreferenceStore reopened = SqlitePreferenceStore.Open(_dir, line => _log.Add(line));

@@ -51,6 +51,29 @@ public sealed class ShellProcess : IDisposable
     /// <summary>The process id (the window's owner, for tools that find a window by its process).</summary>
     public int Id => _process.Id;
 
+    /// <summary>Sends a Unix signal ("TERM", "INT") to the shell.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
+    /// <summary>Standard output so far.</summary>
+    public string OutputSoFar
+    {
+        get
+        {
+            lock (_out) return _out.ToString();
+        }
+    }
+
+    /// <summary>Ends the process at once (SIGKILL), as a crash or a power cut would.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
     public string ErrorSoFar
     {
         get { lock (_err) return _err.ToString(); }

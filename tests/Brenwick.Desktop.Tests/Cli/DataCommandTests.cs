@@ -39,7 +39,7 @@ public sealed class DataCommandTests : IDisposable
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("Saved data in '", lines[0]);
         var values = new Dictionary<string, string>();
-        foreach (string line in lines.Skip(1))
+        foreach (string line in lines.Skip(1).TakeWhile(l => !l.StartsWith("Shell settings in '", StringComparison.Ordinal)))
         {
             int gap = line.IndexOf("  ", StringComparison.Ordinal);
             values.Add(line[..gap], line[gap..].Trim());
@@ -145,7 +145,8 @@ public sealed class DataCommandTests : IDisposable
     public void Saved_data_held_by_a_running_game_is_neither_listed_as_absent_nor_reset()
     {
         SaveSome();
-        using IPreferenceStore running = SqlitePreferenceStore.Open(_dir, line => Assert.Fail(line));
+        using IPreferenceStore running = SqlitePreferenceStore.Claim(_dir, line => Assert.Fail(line), out _, out DataFolderLock? folderLock)!;
+        using DataFolderLock? claimed = folderLock;
 
         var list = Program("data", "--data-dir", _dir);
         Assert.Equal(1, list.Code);
@@ -156,5 +157,26 @@ public sealed class DataCommandTests : IDisposable
         Assert.Equal(1, reset.Code);
         Assert.Contains("nothing was reset", reset.Err);
         Assert.Equal(3, running.GetInt(PlayeData.Level, 0));
+    }
+
+    [Fact]
+    public void The_listing_ends_with_the_shell_s_settings_as_the_game_would_use_them()
+    {
+        SaveSome();
+        (int code, string output, _) = Program("data", "--data-dir", _dir);
+        Assert.Equal(DataCommand.ExitOk, code);
+        Assert.Contains("window         absent", output);
+        Assert.Contains("musicVolume    100 %", output);
+
+        File.WriteAllText(Brenwick.Desktop.Settings.SettingsFile.PathIn(_dir),
+            """{"window": {"x": 5, "y": 6, "width": 600, "height": 900, "monitor": 0, "fullscreen": true}, "musicVolume": 900, "language": "zh"}""");
+        (code, output, string error) = Program("data", "--data-dir", _dir);
+        Assert.Equal(DataCommand.ExitOk, code);
+        Assert.Contains("window         600×900 at 5, 6 on monitor 0, fullscreen", output);
+        Assert.Contains("musicVolume    100 %", output);
+        Assert.Contains("language       zh", output);
+        Assert.Contains("musicVolume 900 is outside 0 to 100", error);
+        // Listing only reads: a bad file stays where it is.
+        Assert.True(File.Exists(Brenwick.Desktop.Settings.SettingsFile.PathIn(_dir)));
     }
 }

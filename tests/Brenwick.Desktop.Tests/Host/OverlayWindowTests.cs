@@ -135,7 +135,7 @@ public sealed class OverlayWindowTests : IDisposable
             ViewOffset = host.ViewOffset,
             AfterFrame = world =>
             {
-                host.Pump(world);
+                host.Advance(Time.unscaledDeltaTime);
                 // Counted once the menu's one-off start-up events (its landing cover ends at 2 s) are over.
                 if (Time.unscaledTime < Settle.Seconds) return;
                 frames++;

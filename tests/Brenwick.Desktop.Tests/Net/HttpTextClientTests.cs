@@ -86,4 +86,34 @@ public class HttpTextClientTests
         using var cancel = new CancellationTokenSource(50);
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => client.GetAsync("https://quota.example/", NoHeaders, cancel.Token));
     }
+
+    [Theory]
+    [InlineData("\u0000\u0001\u0002binary\u001b[31m")]
+    [InlineData("0-1-\u0007-2")]
+    public async Task A_body_that_is_not_printable_text_is_refused_with_a_short_printable_excerpt(string body)
+    {
+        string big = body + new string('x', 5000);
+        using var client = new HttpTextClient(handler: Answering(HttpStatusCode.OK, big));
+        HttpResult r = await client.GetAsync("https://quota.example/1/OpenInfo.php", NoHeaders, CancellationToken.None);
+        Assert.False(r.HasResponse);
+        Assert.Equal("", r.Text);
+        Assert.Contains("not plain text", r.Error);
+        Assert.DoesNotContain(r.Error!, char.IsControl);
+        Assert.True(r.Error!.Length < 300, $"the message carries the body: {r.Error.Length} characters");
+    }
+
+    [Theory]
+    [InlineData("http://quota:s3cret@quota.example/1/OpenInfo.php")]
+    [InlineData("https://quota:s3cret@unreachable.invalid/1/OpenInfo.php")]
+    [InlineData("quota:s3cret@quota.example/1/OpenInfo.php")]
+    public async Task No_message_shows_the_credentials_of_an_address(string url)
+    {
+        var handler = new FakeHandler((_, _) => throw new HttpRequestException("Connection refused (unreachable.invalid:443)"));
+        using var client = new HttpTextClient(handler: handler);
+        HttpResult r = await client.GetAsync(url, NoHeaders, CancellationToken.None);
+        Assert.NotNull(r.Error);
+        Assert.DoesNotContain("s3cret", r.Error);
+        Assert.DoesNotContain("quota:", r.Error);
+        Assert.Contains("***@", r.Error);
+    }
 }

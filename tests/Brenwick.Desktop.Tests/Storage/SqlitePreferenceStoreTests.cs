@@ -84,7 +84,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Every_set_survives_a_killed_process_without_a_flush()
+    public void Every_committed_frame_survives_a_killed_process_without_a_flush()
     {
         var expected = new Dictionary<string, int>();
         using IPreferenceStore s = Open(checkpointEvery: TimeSpan.FromHours(1)); // no checkpoint: everything is in the log
@@ -98,9 +98,11 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 s.DeleteKey(key);
                 expected.Remove(key);
             }
+            s.EndFrame();
         }
         s.SetFloat("f", 2.5f);
         s.SetString("t", "last");
+        s.EndFrame();
 
         // What a kill leaves behind is the files as they are now, the store still open.
         string copy = Path.Combine(_dir, "after-kill");
@@ -125,7 +127,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             for (int i = 0; i < 3000; i++)
             {
                 s.SetInt("k" + (i % 100), i);
-                if (i % 300 == 0) Thread.Sleep(2); // let checkpoints start between sets
+                s.EndFrame();
+                if (i % 300 == 0) Thread.Sleep(2); // let checkpoints start between commits
             }
         } // disposed without a flush
         using IPreferenceStore r = Open();
@@ -139,6 +142,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using IPreferenceStore s = Open(checkpointEvery: TimeSpan.FromMilliseconds(50));
         s.SetInt("Level", 8);
         s.SetString("Name", "synced");
+        s.EndFrame();
 
         // The main file alone, without its log, is what a power cut can be relied on to leave.
         string copy = Path.Combine(_dir, "main-file-only");

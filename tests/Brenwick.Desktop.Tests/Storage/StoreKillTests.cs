@@ -57,8 +57,8 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             $"{results.Sum(r => r.BeforeOpen)} before the store was open, {results.Sum(r => r.BeforeFirstSet)} before the first printed set, " +
             $"{results.Sum(r => r.SetAfterLastPrint)} with one set stored but not yet printed (stored minus last printed: at most " +
             $"{results.Max(r => r.MaxLag):0}); highest gold {results.Max(r => r.HighestGold):0}, largest log {results.Max(r => r.LargestLog) / 1024} KiB"));
-        Assert.Equal(lanes * killsPerLane, kills);
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+        Assert.Equal(lanes * killsPerLane, kills);
     }
 
     private static LaneResult RunLane(string dir, System.Random random, int kills)

@@ -195,4 +195,57 @@ public class AudioSourceTests
         Assert.Empty(output.Voices);
         Assert.Equal(2, log.Lines.Count);
     }
+
+    [Fact]
+    public void The_mix_scales_music_and_effects_sources_by_their_own_volume_at_once_and_for_later_plays()
+    {
+        using var t = new TestWorld();
+        var output = new RecordingOutput();
+        t.World.Audio.Output = output;
+        AudioSource music = Source(Clip(5f, "tune"));
+        music.channel = AudioChannel.Music;
+        music.volume = 0.5f;
+        AudioSource effect = Source(Clip(5f, "ping"));
+        music.Play();
+        effect.Play();
+
+        t.World.Audio.MusicVolume = 0.4f;
+        Assert.Equal(0.2f, output.Voices[0].Volume, 5);
+        Assert.Equal(1f, output.Voices[1].Volume, 5);
+
+        t.World.Audio.EffectsVolume = 0.25f;
+        effect.PlayOneShot(Clip(1f, "shot"), 0.5f);
+        Assert.Equal(0.25f, output.Voices[1].Volume, 5);
+        Assert.Equal(0.125f, output.Voices[2].Volume, 5);
+        Assert.Equal(0.2f, output.Voices[0].Volume, 5);
+
+        t.World.Audio.MusicVolume = 7f;
+        Assert.Equal(1f, t.World.Audio.MusicVolume);
+        Assert.Equal(0.5f, output.Voices[0].Volume, 5);
+    }
+
+    [Fact]
+    public void The_world_s_pause_holds_every_voice_starts_new_ones_held_and_leaves_a_source_the_game_paused_paused()
+    {
+        using var t = new TestWorld();
+        var output = new RecordingOutput();
+        t.World.Audio.Output = output;
+        AudioSource a = Source(Clip(5f, "a")), b = Source(Clip(5f, "b"));
+        a.Play();
+        b.Play();
+        b.Pause();
+
+        t.World.Paused = true;
+        Assert.True(output.Voices[0].Paused);
+        Assert.True(a.isPlaying, "a held source still counts as playing for the game");
+        a.PlayOneShot(Clip(1f, "late"));
+        Assert.True(output.Voices[2].Paused);
+
+        t.World.Paused = false;
+        Assert.False(output.Voices[0].Paused);
+        Assert.False(output.Voices[2].Paused);
+        Assert.True(output.Voices[1].Paused);
+        b.UnPause();
+        Assert.False(output.Voices[1].Paused);
+    }
 }

@@ -65,7 +65,9 @@ public class PlayerPrefsTests
     private sealed class CountingStore : IPreferenceStore
     {
         private readonly MemoryPreferenceStore _inner = new();
-        public int Flushes, Disposals;
+        public int Flushes, Disposals, EndFrames;
+        /// <summary>What "late" held when the frame ended: 0 unless the frame's last hook had run first.</summary>
+        public readonly List<int> LateAtEndFrame = new();
         public bool HasKey(string key) => _inner.HasKey(key);
         public int GetInt(string key, int d) => _inner.GetInt(key, d);
         public float GetFloat(string key, float d) => _inner.GetFloat(key, d);
@@ -77,6 +79,29 @@ public class PlayerPrefsTests
         public void DeleteAll() => _inner.DeleteAll();
         public void Flush() => Flushes++;
         public void Dispose() => Disposals++;
+
+        public void EndFrame()
+        {
+            EndFrames++;
+            LateAtEndFrame.Add(_inner.GetInt("late", 0));
+        }
+    }
+
+    private sealed class LateSetter : Behaviour
+    {
+        protected override void LateUpdate() => PlayerPrefs.SetInt("late", Time.frameCount);
+    }
+
+    [Fact]
+    public void Each_frame_ends_the_store_frame_once_after_its_last_hook_has_set_its_values()
+    {
+        var store = new CountingStore();
+        using var t = new TestWorld();
+        t.World.Platform.Prefs = store;
+        new GameObject("setter").AddComponent<LateSetter>();
+        for (int i = 0; i < 3; i++) t.Frame();
+        Assert.Equal(3, store.EndFrames);
+        Assert.Equal([1, 2, 3], store.LateAtEndFrame);
     }
 
     [Fact]

@@ -81,6 +81,27 @@ internal static class RewardWidgetArt
         return rt;
     }
 
+    /// <summary>A card whose title is in both languages and follows a language switch.</summary>
+    public static RectTransform Card(Kit kit, Transform parent, string name, UIPlace place, string english, string chinese)
+    {
+        RectTransform card = Card(kit, parent, name, place, GameManager.LanguageIsChinese() ? chinese : english);
+        RunScreenArt.Bilingual(card.Find("Header/Title")!.GetComponent<Text>()!, english, chinese);
+        return card;
+    }
+
+    /// <summary>A chunky button whose label is in both languages and follows a language switch.</summary>
+    public static Button Chunky(Kit kit, Transform parent, string name, UIPlace place, Color face, string english, string chinese, int fontSize = 52)
+    {
+        Button b = Chunky(kit, parent, name, place, face, GameManager.LanguageIsChinese() ? chinese : english, fontSize);
+        Text? t = b.GetComponentInChildren<Text>(includeInactive: true);
+        if (t != null) RunScreenArt.Bilingual(t, english, chinese);
+        return b;
+    }
+
+    /// <summary>A label in both languages that follows a language switch.</summary>
+    public static Text Label(Transform parent, string name, UIPlace place, string english, string chinese, int size, Color? color = null, bool outline = false)
+        => RunScreenArt.Bilingual(Label(parent, name, place, GameManager.LanguageIsChinese() ? chinese : english, size, color, outline), english, chinese);
+
     /// <summary>A chunky button of one colour with a bold outlined label.</summary>
     public static Button Chunky(Kit kit, Transform parent, string name, UIPlace place, Color face, string label, int fontSize = 52)
     {

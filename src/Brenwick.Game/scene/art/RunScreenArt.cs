@@ -196,12 +196,13 @@ internal static class RunScreenArt
         return t;
     }
 
-    /// <summary>Gives a text both wordings.</summary>
-    public static void Bilingual(Text text, string english, string chinese)
+    /// <summary>Gives a text both wordings: it shows the device's one, and the other after a language switch.</summary>
+    public static Text Bilingual(Text text, string english, string chinese)
     {
         LanguageText words = text.gameObject.AddComponent<LanguageText>();
         words.EnglishStr = english;
         words.ChineseStr = chinese;
+        return text;
     }
 
     /// <summary>A dark outline that keeps light type readable over the 3D scene.</summary>

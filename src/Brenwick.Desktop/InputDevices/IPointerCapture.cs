@@ -1,6 +1,6 @@
 using SVector2 = System.Numerics.Vector2;
 
-namespace Brenwick.Desktop.App;
+namespace Brenwick.Desktop.InputDevices;
 
 /// <summary>Something the shell draws over the game that can take the pointer from it (the host's overlays).</summary>
 public interface IPointerCapture
