@@ -86,7 +86,7 @@ public static partial class MainScene
                 new Vector2(OfferButtonWidth, OfferButtonHeight)), face, onClick: offer.OnDrinkProp);
         button.GetComponent<Image>()!.type = Image.Type.Sliced;
         Text tips = UIBuild.Text(button.transform, "Tips", UIPlace.Center(0f, 2.4f, OfferButtonWidth - 130f, 72f),
-            zh ? "补充能量吗?" : "NEED ENERGY", OfferTextSize, Palette.Cream, bold: true);
+            zh ? "补充能量吗？" : "NEED ENERGY", OfferTextSize, Palette.Cream, bold: true);
         tips.resizeTextForBestFit = true;
         tips.resizeTextMinSize = 32;
         tips.resizeTextMaxSize = OfferTextSize;

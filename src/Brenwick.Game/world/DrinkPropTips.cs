@@ -164,8 +164,8 @@ public class DrinkPropTips : Behaviour
         int id = propId == MathF.Floor(propId) && propId >= 0f && propId <= 3f ? (int)propId : -1;
         return id switch
         {
-            Drink => zh ? "补充能量吗?" : "NEED ENERGY",
-            Sprint => zh ? "全力冲刺" : "FULL SPRUNT",
+            Drink => zh ? "补充能量吗？" : "NEED ENERGY",
+            Sprint => zh ? "全力冲刺" : "FULL SPRINT",
             TreasureBox => boxId switch
             {
                 0f => zh ? "速度 +1" : "+1 SPEED",
@@ -173,7 +173,7 @@ public class DrinkPropTips : Behaviour
                 2f => zh ? "面额 +1" : "+1 INCOME",
                 _ => null,
             },
-            Mount => zh ? "需要帮助吗" : "Do you need any help",
+            Mount => zh ? "需要帮助吗？" : "Do you need any help?",
             _ => null,
         };
     }

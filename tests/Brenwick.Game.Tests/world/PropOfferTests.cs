@@ -199,15 +199,15 @@ public sealed class PropOfferTests
 
     [Theory]
     [InlineData(SystemLanguage.English, 0, 0, "NEED ENERGY")]
-    [InlineData(SystemLanguage.English, 1, 0, "FULL SPRUNT")]
+    [InlineData(SystemLanguage.English, 1, 0, "FULL SPRINT")]
     [InlineData(SystemLanguage.English, 2, 0, "+1 SPEED")]
-    [InlineData(SystemLanguage.English, 3, 0, "Do you need any help")]
-    [InlineData(SystemLanguage.Chinese, 0, 0, "补充能量吗?")]
+    [InlineData(SystemLanguage.English, 3, 0, "Do you need any help?")]
+    [InlineData(SystemLanguage.Chinese, 0, 0, "补充能量吗？")]
     [InlineData(SystemLanguage.ChineseSimplified, 1, 0, "全力冲刺")]
     [InlineData(SystemLanguage.ChineseTraditional, 2, 0, "速度 +1")]
     [InlineData(SystemLanguage.Chinese, 2, 1, "力量 +1")]
     [InlineData(SystemLanguage.Chinese, 2, 2, "面额 +1")]
-    [InlineData(SystemLanguage.Chinese, 3, 0, "需要帮助吗")]
+    [InlineData(SystemLanguage.Chinese, 3, 0, "需要帮助吗？")]
     public void The_offer_text_follows_the_prop_and_the_language(SystemLanguage language, int propId, int boxId, string text)
     {
         using var game = new PropOfferGame(language: language);
