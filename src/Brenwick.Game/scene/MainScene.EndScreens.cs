@@ -41,7 +41,7 @@ public static partial class MainScene
         Sprite card = RunScreenArt.Card();
         Sprite green = RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");
         Sprite warm = RunScreenArt.ButtonFace(RunScreenArt.Warm, RunScreenArt.WarmDeep, "Next Button");
-        Sprite coin = RunScreenArt.Coin();
+        Sprite coin = GameIcons.Coin();
         parts.UI.WinPanel = BuildWinPanel(parts.Canvas.transform, card, green, warm, coin);
         parts.UI.FaillPanel = BuildFailPanel(parts.Canvas.transform, card, green, warm);
         parts.UI.RankPanel = BuildRankPanel(parts.Canvas.transform, card, warm);

@@ -31,8 +31,8 @@ public static partial class MainScene
         public readonly Sprite Blue = RewardArt.Button(Color.FromHex("#6EC2FF"), Color.FromHex("#3A86E0"), "Blue Button");
         public readonly Sprite Grey = RewardArt.Button(Color.FromHex("#B9B2AC"), Color.FromHex("#8D857F"), "Grey Button");
         public readonly Sprite Video = PropIcons.Video();
-        public readonly Sprite Cross = RewardArt.Cross();
-        public readonly Sprite Coin = RewardArt.CoinPile(1);
+        public readonly Sprite Cross = GameIcons.CloseDisc();
+        public readonly Sprite Coin = GameIcons.Coin();
     }
 
     static partial void BuildRewardPanels(MainSceneParts parts)

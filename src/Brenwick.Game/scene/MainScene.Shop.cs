@@ -52,7 +52,7 @@ public static partial class MainScene
     {
         bool zh = GameManager.LanguageIsChinese();
         // The menu's coin, so gold looks the same on every screen.
-        Sprite coin = MenuIcons.Coin();
+        Sprite coin = GameIcons.Coin();
         RectTransform root = UIBuild.Node(parts.Canvas.transform, ShopPanelName, UIPlace.Fill());
         GameObject go = root.gameObject;
         ShopPanel shop = go.AddComponent<ShopPanel>();
