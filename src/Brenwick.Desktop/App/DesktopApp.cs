@@ -209,6 +209,8 @@ public static class DesktopApp
             Raylib.ClearBackground(Letterbox);
             System.Numerics.Vector2 nudge = setup.ViewOffset?.Invoke() ?? default;
             view.Present(new Rectangle(layout.X + nudge.X, layout.Y + nudge.Y, layout.Width, layout.Height));
+            for (int i = 0; i < overlays.Count; i++)
+                if (overlays[i] is IWindowPass side) side.DrawWindow(world, layout, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.EndDrawing();
 
             if (last)
