@@ -144,6 +144,9 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
 
     void ITextDrawer.Draw(ReadOnlySpan<char> line, SVector2 position, float fontSize, Color color) => Draw(line, position, fontSize, color);
 
+    void ITextDrawer.Draw(ReadOnlySpan<char> line, SVector2 position, float fontSize, Color color, Color outline, float outlineWidth, bool bold)
+        => Draw(line, position, fontSize, color, outline, outlineWidth, bold);
+
     private GlyphAtlas Pick(ReadOnlySpan<char> text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
 
     /// <summary>The atlas that lends glyphs to <paramref name="atlas"/> in mixed text: some Chinese faces have no Latin letters or digits.</summary>

@@ -46,6 +46,9 @@ public static class WorldEffects
         text.anchor = TextAnchor.MiddleLeft;
         text.alignment = TextAlignment.Left;
         text.color = Palette.Gold;
+        text.outlineColor = Palette.Ink;
+        text.outlineWidth = PullerEffects.WorldTextRim;
+        text.bold = true;
         text.text = "+1.5";
         tips.Text = text;
         _coinMaterial ??= Painted("Tip Coin");
