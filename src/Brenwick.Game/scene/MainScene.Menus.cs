@@ -243,6 +243,12 @@ public static partial class MainScene
 
     // ---- guide tips ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// The top of the clock tips: below the bomb's countdown over the car. They pulse to 1.2 times their size, so
+    /// none is wider than 820 (984 at its largest, inside the 1080 width with a margin).
+    /// </summary>
+    private const float GuideTipTop = -560f;
+
     private static GuidePanel BuildGuideTips(Transform canvas, MenuKit kit)
     {
         RectTransform root = UIBuild.Node(canvas, GuidePanelName, UIPlace.Fill());
@@ -269,12 +275,12 @@ public static partial class MainScene
         guide.GuideAni.Add(close.transform);
 
         // 2: from level 2 the track has alarm clocks.
-        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 980f, 190f), "Grab alarm clocks on the track\nfor more bomb time!",
+        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, GuideTipTop, 820f, 190f), "Grab alarm clocks on the track\nfor more bomb time!",
             "捡起跑道上的闹钟\n炸弹时间会增加！", 42, GameIcons.Clock());
         guide.GuideObj.Add(clocks.gameObject);
 
         // 3: an alarm clock was picked up.
-        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, -430f, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了！", 46,
+        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, GuideTipTop, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了！", 46,
             GameIcons.Clock());
         guide.GuideObj.Add(added.gameObject);
 

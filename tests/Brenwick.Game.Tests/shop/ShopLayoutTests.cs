@@ -5,13 +5,7 @@ namespace Brenwick.Game.Tests.Shop;
 /// <summary>The shop as it reads: the top bar's pills apart, every price inside its card, and a buy button that says when the gold falls short.</summary>
 public class ShopLayoutTests
 {
-    private static readonly Vector3[] Corners = new Vector3[4];
-
-    private static Rect OnScreen(GameObject go)
-    {
-        go.GetComponent<RectTransform>()!.GetWorldCorners(Corners);
-        return new Rect(Corners[0].x, Corners[0].y, Corners[2].x - Corners[0].x, Corners[2].y - Corners[0].y);
-    }
+    private static Rect OnScreen(GameObject go) => ScreenRects.Of(go.GetComponent<RectTransform>()!);
 
     private static GameObject Named(HeadlessHost host, string name)
         => host.World.FindAll<Transform>(includeInactive: true).First(t => t.gameObject.name == name).gameObject;

@@ -9,17 +9,6 @@ public class RaceSignsTests
     private static TextMesh Sign(GameObject puller) => puller.GetComponentsInChildren<TextMesh>(includeInactive: true)
         .First(t => t.gameObject.name == PullerEffects.MoveTextName);
 
-    /// <summary>The sign's box on screen (pixels, y up): its width from its text at about half an em a character.</summary>
-    private static Rect OnScreen(TextMesh t)
-    {
-        Camera cam = Camera.main!;
-        Vector3 at = cam.WorldToScreenPoint(t.transform.position);
-        float line = t.characterSize * t.effectiveFontSize / 10f;
-        float px = (cam.WorldToScreenPoint(t.transform.position + cam.transform.up * line) - at).magnitude;
-        float w = px * 0.6f * t.text.Length, h = px * 1.2f;
-        return new Rect(at.x - w * 0.5f, at.y - h * 0.5f, w, h);
-    }
-
     [Theory]
     [InlineData(0.0)]
     [InlineData(1.5)]
@@ -37,7 +26,7 @@ public class RaceSignsTests
             if (i % 8 < 5) game.Host.Hold(); else game.Host.Release();
             game.Host.Step(0.25);
             if (!mine.enabled || !theirs.enabled) continue;
-            Rect a = OnScreen(mine), b = OnScreen(theirs);
+            Rect a = ScreenRects.Of(mine), b = ScreenRects.Of(theirs);
             looked++;
             Assert.False(a.Overlaps(b), $"at {i * 0.25:0.00} s the signs overlap: the player's {a}, the opponent's {b}");
             float w = game.Host.World.Screen.Width;
