@@ -18,6 +18,7 @@ public static partial class MainScene
     private const float HudPillHeight = 104f;
     private const float HudPillWidth = 340f;
     private const float ProgressTop = -190f;
+    private const float StepsX = 170f;
     private const float BadgeSize = 132f;
     private const int ProgressWidth = 600;
     private const int ProgressHeight = 34;
@@ -66,7 +67,8 @@ public static partial class MainScene
         hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
 
         // ---- the gift box's steps ----
-        Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(0f, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);
+        // Right of the middle: the bomb's countdown floats over the car on the left, just below this row.
+        Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(StepsX, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);
         UIBuild.Image(steps.rectTransform, "GiftIcon", UIPlace.Left(52f, 4f, 96f, 96f), GameIcons.Gift(), raycastTarget: false);
         hud.NumberSteps = RunScreenArt.Outlined(UIBuild.Text(steps.rectTransform, "NumberSteps", UIPlace.Left(150f, 0f, 110f, 90f), "0", HudNumberSize,
             RunScreenArt.Sun, TextAnchor.MiddleCenter, bold: true), Palette.Ink, 5f);

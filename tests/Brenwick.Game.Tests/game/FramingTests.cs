@@ -70,6 +70,8 @@ public class CompanionFramingTests
         game.Play();
         game.Host.HoldFor(1.0);
         game.Host.Release();
+        // Carrying the gift box: the HUD counts its steps.
+        UIManager._instance!.GamePanel!.GetComponent<GamePanel>()!.Steps!.SetActive(true);
         CompanionGift.OpenOffer();
         TextMesh countdown = LevelManager._instance!.Bomb!.text;
         float w = game.Host.World.Screen.Width, h = game.Host.World.Screen.Height;
@@ -81,7 +83,7 @@ public class CompanionFramingTests
             Rect display = MeshesOnScreen(Exhibition._instance!.WomanExhibition!.transform);
             Assert.False(display.Overlaps(bomb), $"{i * 0.05:0.00} s: the companion's display {display} covers the countdown {bomb}");
             Assert.True(display.xMin >= 0f && display.xMax <= w, $"the companion's display {display} leaves the view");
-            foreach (string part in new[] { "CompanionCard", "CompanionRibbon" })
+            foreach (string part in new[] { "CompanionCard", "CompanionRibbon", "Steps" })
             {
                 Rect r = ScreenRects.Of((RectTransform)game.Host.World.FindAll<Transform>(includeInactive: true).First(t => t.gameObject.name == part));
                 Assert.False(r.Overlaps(bomb), $"the {part} {r} covers the countdown {bomb}");
