@@ -61,8 +61,8 @@ public static class PullerEffects
     private static readonly Color Label = Hex("#FFF3DE");
     private static readonly Color Cap = Hex("#E0443A");
 
-    private static Mesh? _bottleMesh;
-    private static Material? _bottleMaterial, _sparkleMaterial;
+    /// <summary>The sparkle of the drink and the sprint, made once per process and shared.</summary>
+    private static Material Sparkle => PaintCache.Once((typeof(PullerEffects), "Sparkle"), static () => new Material("Puller Sparkle", Color.white, Shading.Additive));
 
     /// <summary>Builds every effect object under <paramref name="player"/>, the player's puller object.</summary>
     public static void Build(Transform player)
@@ -146,8 +146,7 @@ public static class PullerEffects
     private static void Drink(Transform player)
     {
         GameObject go = Hidden(player, DrinkName, DrinkOverHead);
-        _bottleMaterial ??= Painted("Recovery Drink");
-        GameObject bottle = Piece(go.transform, "Bottle", _bottleMesh ??= BottleMesh(), _bottleMaterial, Vector3.zero);
+        GameObject bottle = Piece(go.transform, "Bottle", PaintCache.Once((typeof(PullerEffects), "Bottle"), BottleMesh), PaintCache.Once((typeof(PullerEffects), "Recovery Drink"), static () => Painted("Recovery Drink")), Vector3.zero);
         bottle.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
         Sparkles(go.transform, "Glow", 4f, 12, 0.35f);
     }
@@ -184,7 +183,7 @@ public static class PullerEffects
         ps.shape.radius = 0.75f;
         ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
         ParticleKit.Grow(ps, 1f, 0.3f);
-        ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
+        ps.material = Sparkle;
     }
 
     // ---------------------------------------------------------------- drink taken
@@ -199,7 +198,7 @@ public static class PullerEffects
         ps.shape.radius = 0.5f;
         ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
         ParticleKit.Grow(ps, 0.6f, 1.4f);
-        ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
+        ps.material = Sparkle;
     }
 
     // ---------------------------------------------------------------- panting
@@ -232,7 +231,7 @@ public static class PullerEffects
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = radius;
         ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0f));
-        ps.material = _sparkleMaterial ??= new Material("Puller Sparkle", Color.white, Shading.Additive);
+        ps.material = Sparkle;
     }
 
     /// <summary>A child that starts hidden: hidden before its parts join, so building it does not start them.</summary>

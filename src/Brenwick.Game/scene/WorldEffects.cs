@@ -28,8 +28,8 @@ public static class WorldEffects
     private static readonly Color Crack = Color.FromHex("#5A2E1E");
     private static readonly Color Record = Color.FromHex("#FFD84A");
 
-    private static Mesh? _coinMesh, _crackMesh, _bangMesh, _recordMesh;
-    private static Material? _coinMaterial, _crackMaterial, _bangMaterial, _recordMaterial;
+    /// <summary>A mesh or material made once per process and shared by every world's effects.</summary>
+    private static T Shared<T>(string name, Func<T> make) where T : class => PaintCache.Once((typeof(WorldEffects), name), make);
 
     // ---------------------------------------------------------------- floating gold
 
@@ -51,9 +51,8 @@ public static class WorldEffects
         text.bold = true;
         text.text = "+1.5";
         tips.Text = text;
-        _coinMaterial ??= Painted("Tip Coin");
         // Left of the figure as the camera sees it (the object is turned half round when spawned).
-        GameObject coin = Piece(root.transform, "Coin", _coinMesh ??= CoinMesh(), _coinMaterial, GoldTextOffset + new Vector3(-0.22f, 0f, 0f));
+        GameObject coin = Piece(root.transform, "Coin", Shared("Coin Mesh", CoinMesh), Shared("Tip Coin", static () => Painted("Tip Coin")), GoldTextOffset + new Vector3(-0.22f, 0f, 0f));
         coin.transform.localScale = new Vector3(0.9f, 0.9f, 0.9f);
         return root;
     }
@@ -91,9 +90,8 @@ public static class WorldEffects
     {
         var root = new GameObject("鞋子裂缝");
         root.AddComponent<MoveEffect>();
-        _crackMaterial ??= Painted("Shoe Crack");
         // Drawn in the local XY plane: the effect's turn of -90 about x lays it on the ground.
-        Piece(root.transform, "Crack", _crackMesh ??= CrackMesh(), _crackMaterial, new Vector3(0f, 0f, 0.015f));
+        Piece(root.transform, "Crack", Shared("Crack Mesh", CrackMesh), Shared("Shoe Crack", static () => Painted("Shoe Crack")), new Vector3(0f, 0f, 0.015f));
         DustBurst(root.transform, "Chips", 6, 0.3f, 0.5f, 1.2f, 2.2f, 0.06f, 0.1f, Palette.ClayDark, Crack, 30f, gravity: 0.8f);
         return root;
     }
@@ -139,8 +137,7 @@ public static class WorldEffects
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
         go.AddComponent<ExclamationMark>();
-        _bangMaterial ??= Painted("Exclamation");
-        Piece(go.transform, "Mark", _bangMesh ??= BangMesh(), _bangMaterial, Vector3.zero);
+        Piece(go.transform, "Mark", Shared("Bang Mesh", BangMesh), Shared("Exclamation", static () => Painted("Exclamation")), Vector3.zero);
         return go;
     }
 
@@ -170,8 +167,7 @@ public static class WorldEffects
         trigger.center = RecordTriggerCentre;
         trigger.size = RecordTriggerSize;
         RecordBreaking marker = root.AddComponent<RecordBreaking>();
-        _recordMaterial ??= new Material("Record Line", Color.white, Shading.Unlit);
-        Piece(root.transform, "Line", _recordMesh ??= RecordMesh(), _recordMaterial, Vector3.zero);
+        Piece(root.transform, "Line", Shared("Record Mesh", RecordMesh), Shared("Record Line", static () => new Material("Record Line", Color.white, Shading.Unlit)), Vector3.zero);
 
         var label = new GameObject("Caption");
         label.transform.SetParent(root.transform, false);
