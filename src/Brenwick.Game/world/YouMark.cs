@@ -3,7 +3,8 @@ using Brenwick.Engine;
 namespace Brenwick;
 
 /// <summary>
-/// "YOU" over the player's puller at the start of a race, so the player knows which of the two pullers is theirs:
+/// "YOU" (我 in Chinese, as the race board names the player) over the player's puller at the start of a race, so the player
+/// knows which of the two pullers is theirs:
 /// shown while the race waits for its start and for a few seconds after, then gone for the rest of the race.
 /// </summary>
 public class YouMark : Behaviour
@@ -12,7 +13,7 @@ public class YouMark : Behaviour
     public const float SecondsAfterStart = 3f;
 
     public const string English = "YOU";
-    public const string Chinese = "你";
+    public const string Chinese = "我";
 
     private TextMesh? _text;
     private float _startedAt = float.NaN;

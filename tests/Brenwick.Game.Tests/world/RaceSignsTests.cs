@@ -38,7 +38,7 @@ public class RaceSignsTests
 
     [Theory]
     [InlineData(SystemLanguage.English, "YOU")]
-    [InlineData(SystemLanguage.ChineseSimplified, "你")]
+    [InlineData(SystemLanguage.ChineseSimplified, "我")]
     public void The_player_is_marked_at_the_start_of_a_race_and_the_mark_goes_once_the_race_is_under_way(SystemLanguage language, string mark)
     {
         using var game = new RunScreensGame(language: language, challenge: true);
