@@ -263,6 +263,8 @@ public static class DesktopApp
             System.Numerics.Vector2 nudge = setup.ViewOffset?.Invoke() ?? default;
             float px = PixelScale();
             view.Present(new Rectangle((layout.X + nudge.X) / px, (layout.Y + nudge.Y) / px, layout.Width / px, layout.Height / px));
+            for (int i = 0; i < overlays.Count; i++)
+                if (overlays[i] is IWindowPass side) side.DrawWindow(world, layout, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.EndDrawing();
 
             if (last)

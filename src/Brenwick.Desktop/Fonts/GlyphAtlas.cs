@@ -21,13 +21,20 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly bool owned;
     private bool disposed;
 
-    private GlyphAtlas(Font font, bool owned, string source, GlyphTable table)
+    private GlyphAtlas(Font font, bool owned, string source, GlyphTable table, int emboldened = 0)
     {
         this.font = font;
         this.owned = owned;
         Source = source;
         Table = table;
+        Emboldened = emboldened;
     }
+
+    /// <summary>Texels the glyphs' coverage was grown by when the atlas was made (0 for none).</summary>
+    public int Emboldened { get; }
+
+    /// <summary>How far to grow the glyphs of a regular face rendered at <paramref name="size"/> px to read as bold: 2 texels at 64 px and up, else 1.</summary>
+    public static int EmboldenFor(int size) => size >= 64 ? 2 : 1;
 
     /// <summary>The file the glyphs came from, or "Raylib's built-in font".</summary>
     public string Source { get; }
@@ -45,7 +52,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// atlas, tries smaller sizes down to <see cref="MinSize"/>. Null, with the reason logged, when Raylib cannot
     /// make the atlas. Needs the window's graphics context.
     /// </summary>
-    public static GlyphAtlas? Load(FontFace face, IReadOnlyList<int> codePoints, int size, Action<string> log)
+    public static GlyphAtlas? Load(FontFace face, IReadOnlyList<int> codePoints, int size, Action<string> log, int embolden = 0)
     {
         var drawable = new List<int>(codePoints.Count + 1);
         foreach (int c in codePoints)
@@ -77,9 +84,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
             bool tooLarge = loaded.Texture.Width > MaxTextureSize || loaded.Texture.Height > MaxTextureSize;
             if (missing == 0 && !tooLarge && loaded.GlyphCount == wanted.Length)
             {
+                int grown = embolden > 0 ? Embolden(loaded, Math.Min(embolden, Math.Max(0, loaded.GlyphPadding - 1)), face.Path, log) : 0;
                 Raylib.GenTextureMipmaps(ref loaded.Texture);
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                return new GlyphAtlas(loaded, owned: true, face.Path, ReadTable(loaded, spacing: 0f));
+                return new GlyphAtlas(loaded, owned: true, face.Path, ReadTable(loaded, spacing: 0f), grown);
             }
             Raylib.UnloadFont(loaded);
             log(tooLarge
@@ -88,6 +96,39 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
         log($"fonts: the glyphs of {face.Path} do not fit an atlas even at {MinSize} px");
         return null;
+    }
+
+    /// <summary>
+    /// Grows every glyph's coverage in the atlas texture by <paramref name="radius"/> texels (within the padding
+    /// round each glyph, so neighbours never touch). Answers the radius used, 0 when the texture's format has no
+    /// coverage channel this knows.
+    /// </summary>
+    private static int Embolden(Font font, int radius, string source, Action<string> log)
+    {
+        if (radius <= 0) return 0;
+        Image image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            (int stride, int channel) = image.Format switch
+            {
+                PixelFormat.UncompressedGrayAlpha => (2, 1),
+                PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+                _ => (0, 0),
+            };
+            if (stride == 0 || image.Data == null)
+            {
+                log($"fonts: the glyph atlas of {source} is in a format ({image.Format}) that cannot be emboldened; Chinese text draws at its own weight");
+                return 0;
+            }
+            var pixels = new Span<byte>(image.Data, image.Width * image.Height * stride);
+            GlyphDilation.Grow(pixels, image.Width, image.Height, stride, channel, radius);
+            Raylib.UpdateTexture(font.Texture, image.Data);
+            return radius;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Raylib's built-in font (printable ASCII only). Needs the window.</summary>

@@ -262,7 +262,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Text pixels (x right, y down) onto the object's XY plane, anchor point at its origin.
             float k = tm.unitsPerPixel;
             var glyphs = new Engine.Matrix4x4 { m00 = k, m03 = -ox * k, m11 = -k, m13 = oy * k, m33 = 1f };
-            Engine.Color c = Fogged(tm.color, settings, (tr.position - eye).magnitude, additive: false);
+            float distance = (tr.position - eye).magnitude;
+            Engine.Color c = Fogged(tm.color, settings, distance, additive: false);
+            bool rimmed = tm.outlineWidth > 0f && tm.outlineColor.a > 0f;
+            // The rim fades with the text, so a fading figure loses both together.
+            Engine.Color rim = rimmed ? Fogged(tm.outlineColor * new Engine.Color(1f, 1f, 1f, tm.color.a), settings, distance, additive: false) : default;
 
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(RaylibSpace.Placement(place * glyphs));
@@ -277,7 +281,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     TextAlignment.Right => blockWidth - Text.Measure(line, size).X,
                     _ => 0f,
                 };
-                Text.Draw(line, new System.Numerics.Vector2(x, y), size, ToRl(c));
+                if (rimmed || tm.bold) Text.Draw(line, new System.Numerics.Vector2(x, y), size, ToRl(c), ToRl(rim), rimmed ? tm.outlineWidth : 0f, tm.bold);
+                else Text.Draw(line, new System.Numerics.Vector2(x, y), size, ToRl(c));
                 y += lineHeight;
                 if (end == text.Length) break;
                 start = end + 1;

@@ -19,7 +19,7 @@ public class CameraFollow : Behaviour
     public static readonly Vector3 ChallengeStartPos = new(5.8f, 3.3f, -7.05f);
     public static readonly Vector3 ChallengeStartAng = new(19.5f, -158.4f, 0f);
     public static readonly Vector3 WinPose = new(2.07f, 2.4f, 3f);
-    public static readonly Vector3 WinAng = new(20.79f, -19.3f, 0f);
+    public static readonly Vector3 WinAng = new(20.79f, -28f, 0f);
     public static readonly Vector3 FailPose = new(1.41f, 1.9f, -3.59f);
     public static readonly Vector3 ChallengeFailPose = new(5.13f, 1.9f, -3.59f);
     public static readonly Vector3 FailAng = new(27.4f, -149f, 0f);

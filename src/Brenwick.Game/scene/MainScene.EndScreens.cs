@@ -41,7 +41,7 @@ public static partial class MainScene
         Sprite card = RunScreenArt.Card();
         Sprite green = RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");
         Sprite warm = RunScreenArt.ButtonFace(RunScreenArt.Warm, RunScreenArt.WarmDeep, "Next Button");
-        Sprite coin = RunScreenArt.Coin();
+        Sprite coin = GameIcons.Coin();
         parts.UI.WinPanel = BuildWinPanel(parts.Canvas.transform, card, green, warm, coin);
         parts.UI.FaillPanel = BuildFailPanel(parts.Canvas.transform, card, green, warm);
         parts.UI.RankPanel = BuildRankPanel(parts.Canvas.transform, card, warm);
@@ -63,7 +63,8 @@ public static partial class MainScene
             Palette.Ink, 8f);
 
         RectTransform c = UIBuild.Image(screen, "WinCard", UIPlace.Top(0f, -590f, CardWidth, 940f), cardSprite, raycastTarget: true).rectTransform;
-        RunScreenArt.Caption(c, "WinGoldCaption", UIPlace.Top(0f, -56f, 860f, 70f), "GOLD THIS RUN", "本局金币", 44, RunScreenArt.Muted);
+        win.GoldCaption = RunScreenArt.Caption(c, "WinGoldCaption", UIPlace.Top(0f, -56f, 860f, 70f), "GOLD THIS RUN", "本局金币", 44, RunScreenArt.Muted).gameObject;
+        win.PrizeCaption = RunScreenArt.Caption(c, "WinPrizeCaption", UIPlace.Top(0f, -56f, 860f, 70f), "CHALLENGE PRIZE", "挑战奖金", 44, RunScreenArt.Muted).gameObject;
         RectTransform goldRow = UIBuild.Node(c, "WinGoldRow", UIPlace.Top(0f, -130f, 520f, 110f));
         UIBuild.Image(goldRow, "WinGoldIcon", UIPlace.Left(0f, 0f, 100f, 100f), coin, raycastTarget: false);
         win.GoldText = RunScreenArt.Outlined(UIBuild.Text(goldRow, "WinGoldText", UIPlace.Fill(120f, 0f, 0f, 0f), "0.0", 80, RunScreenArt.Sun,

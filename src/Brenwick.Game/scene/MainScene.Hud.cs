@@ -18,6 +18,7 @@ public static partial class MainScene
     private const float HudPillHeight = 104f;
     private const float HudPillWidth = 340f;
     private const float ProgressTop = -190f;
+    private const float StepsX = 170f;
     private const float BadgeSize = 132f;
     private const int ProgressWidth = 600;
     private const int ProgressHeight = 34;
@@ -33,7 +34,7 @@ public static partial class MainScene
         Image goldPill = UIBuild.Image(root, "HudGold", UIPlace.TopLeft(36f + HudPillWidth * 0.5f, HudTop - HudPillHeight * 0.5f, HudPillWidth, HudPillHeight),
             pill, RunScreenArt.PillBack, raycastTarget: false);
         goldPill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        Image coin = UIBuild.Image(goldPill.rectTransform, "GoldIcon", UIPlace.Left(58f, 0f, 112f, 112f), RunScreenArt.Coin(), raycastTarget: false);
+        Image coin = UIBuild.Image(goldPill.rectTransform, "GoldIcon", UIPlace.Left(58f, 0f, 112f, 112f), GameIcons.Coin(), raycastTarget: false);
         coin.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         hud.GoldAni = coin.rectTransform;
         hud.GoldText = RunScreenArt.Outlined(UIBuild.Text(goldPill.rectTransform, "GoldText", UIPlace.Fill(124f, 0f, 20f, 0f), "0", HudNumberSize,
@@ -66,8 +67,9 @@ public static partial class MainScene
         hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
 
         // ---- the gift box's steps ----
-        Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(0f, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);
-        UIBuild.Image(steps.rectTransform, "GiftIcon", UIPlace.Left(52f, 4f, 96f, 96f), RunScreenArt.Gift(), raycastTarget: false);
+        // Right of the middle: the bomb's countdown floats over the car on the left, just below this row.
+        Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(StepsX, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);
+        UIBuild.Image(steps.rectTransform, "GiftIcon", UIPlace.Left(52f, 4f, 96f, 96f), GameIcons.Gift(), raycastTarget: false);
         hud.NumberSteps = RunScreenArt.Outlined(UIBuild.Text(steps.rectTransform, "NumberSteps", UIPlace.Left(150f, 0f, 110f, 90f), "0", HudNumberSize,
             RunScreenArt.Sun, TextAnchor.MiddleCenter, bold: true), Palette.Ink, 5f);
         Text stepsCaption = RunScreenArt.Caption(steps.rectTransform, "StepsCaption", UIPlace.Left(318f, 0f, 250f, 80f), "STEPS TO GO", "步后打开", 36,
@@ -82,7 +84,7 @@ public static partial class MainScene
             RunScreenArt.ButtonFace(RunScreenArt.Red, Color.FromHex("#B8322A"), "Urgency Badge"), raycastTarget: false);
         urgency.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         urgency.pixelsPerUnitMultiplier = 1.6f;
-        UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), RunScreenArt.Clock(), raycastTarget: false);
+        UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), GameIcons.Clock(), raycastTarget: false);
         Text urgencyText = RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(190f, 10f, 30f, 0f), "KEEP PULLING!",
             "快拉车！", 44, Palette.Cream), Color.FromHex("#6E1A14"), 4f);
         // One line beside the clock: a long wording shrinks rather than wrapping onto it.
@@ -133,7 +135,7 @@ public static partial class MainScene
         companionTitle.resizeTextMaxSize = 72;
         companionTitle.horizontalOverflow = HorizontalWrapMode.Overflow;
 
-        Button heart = UIBuild.Button(c, CompanionHeartButtonName, UIPlace.Top(0f, -110f, 190f, 190f), RunScreenArt.Heart(), onClick: hud.OnGetWoman);
+        Button heart = UIBuild.Button(c, CompanionHeartButtonName, UIPlace.Top(0f, -110f, 190f, 190f), GameIcons.Heart(), onClick: hud.OnGetWoman);
         heart.transform.TweenScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(heart.transform);
         hud.GetWomanBut_1 = heart;
 

@@ -59,7 +59,7 @@ internal sealed class MenuKit
             outlineWidth = 4f, outline = Color.white, shadowSize = 12f, shadowOffset = 7f,
         }, "Round Card");
         RedDot = SpriteFactory.Circle(48, new ShapeStyle { fill = Color.FromHex("#FF3B30"), outlineWidth = 5f, outline = Color.white }, "Red Dot");
-        Coin = MenuIcons.Coin();
+        Coin = GameIcons.Coin();
         Video = PropIcons.Video();
         Hand = hand;
         Knob = MenuIcons.Knob();

@@ -13,6 +13,8 @@ public static class RunScreenTexts
         yield return GamePanel.TimeTipOf(0f, chinese: true);
         yield return GamePanel.TimeTipOf(0f, chinese: false);
         yield return "0123456789.-x m";
+        yield return YouMark.English;
+        yield return YouMark.Chinese;
         foreach (string name in RandomName.NameItem_EN) yield return name;
         foreach (string name in RandomName.NameItem_CH) yield return name;
     }
