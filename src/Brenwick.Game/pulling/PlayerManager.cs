@@ -61,14 +61,15 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     private static GameManager Game => GameManager._instance!;
     private static bool Running => GameManager._instance is { IsPlay: true, IsWin: false, IsFaill: false };
     private Vector3 _distanceRest;
+    private CarBomb? _bomb;
 
     protected override void Start()
     {
         TakeSceneParts();
         if (CurrentDistance != null) _distanceRest = CurrentDistance.localPosition;
         // The bomb counts down only while the puller stands.
-        CarBomb? bomb = LevelBomb();
-        if (bomb != null) bomb.IsPlayerMove = () => IsMove;
+        _bomb = LevelBomb();
+        if (_bomb != null) _bomb.IsPlayerMove = () => IsMove;
         int[] choice = PlayeData.GetChoiceLock();
         DressCharacter(Choice(choice, 0), PlayeData.GetPlayerType(), Choice(choice, 2));
         StartDistance = new Vector3(0f, 0f, transform.position.z);
@@ -137,6 +138,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
 
         if (Input.GetMouseButton(0))
         {
+            if (_bomb != null) _bomb.WaitsForPress = false;
             SetAni(2);
             IsRestore = false;
             IsRestSpeed = false;

@@ -224,18 +224,15 @@ public abstract class PullerCore : Behaviour
 
         CurrentUrance = Math.Max(CurrentUrance - RestoreNum, 0f);
         progressNum = progressdiffer / RestoreWhitenTime;
-        if (progress >= 1f)
-        {
-            SetAni(1);
-            IsTurnRed = false;
-            progress = 1f;
-            AniRestSpeed = 1.5f;
-        }
+        if (progress >= 1f) Whitened();
         else
         {
             SetAni(3);
             progress += progressNum;
-            if (!IsRestSpeed) SetRestSpeed((1f - progress) * 2f);
+            // The tick that whitens the body fully clears the red at once: the rest may end on this tick, and a
+            // body left marked red at full whiteness would redden with every later dash, however fresh.
+            if (progress >= 1f) Whitened();
+            else if (!IsRestSpeed) SetRestSpeed((1f - progress) * 2f);
         }
         partEmissionNum = Math.Max((CurrentUrance / EnduranceNum - 0.3f) * 40f, 10f);
         float percent = CurrentUrance / EnduranceNum * 100f;
@@ -247,6 +244,15 @@ public abstract class PullerCore : Behaviour
         OnRested(percent);
         ApplySweatRate();
         RestoreIntervalTime = 0f;
+    }
+
+    /// <summary>The body is white again: idle, no longer red, the rest animation at its usual speed.</summary>
+    private void Whitened()
+    {
+        SetAni(1);
+        IsTurnRed = false;
+        progress = 1f;
+        AniRestSpeed = 1.5f;
     }
 
     /// <summary>A rest tick brought fatigue down to <paramref name="percent"/> of the capacity.</summary>

@@ -52,6 +52,31 @@ public sealed partial class PlanManager
         }
     }
 
+    // The gold counters on screen, in the order they were shown; the last is the coin target.
+    private readonly List<Transform> _shownCounters = new();
+
+    /// <summary>A screen's gold counter came on screen: coins fly to it from now on.</summary>
+    public void CounterShown(Transform counter)
+    {
+        _shownCounters.Remove(counter);
+        _shownCounters.Add(counter);
+        _endTran = counter;
+    }
+
+    /// <summary>A screen's gold counter left the screen: coins fly to the one shown before it, or nowhere.</summary>
+    public void CounterHidden(Transform counter)
+    {
+        _shownCounters.Remove(counter);
+        if (_endTran == counter || _endTran == null) _endTran = _shownCounters.Count > 0 ? _shownCounters[^1] : null;
+    }
+
+    /// <summary>Counters that came on screen before the hub woke (the scene builds screens first).</summary>
+    private void TakeShownCounters()
+    {
+        foreach (CoinCounter c in World.Current.FindAll<CoinCounter>())
+            if (c.isActiveAndEnabled) CounterShown(c.transform);
+    }
+
     /// <summary>The coins of one effect still in the air, and what to do when the last one lands.</summary>
     private sealed class CoinFlight(Action? onLanded)
     {

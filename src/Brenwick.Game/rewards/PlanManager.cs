@@ -134,6 +134,7 @@ public sealed partial class PlanManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        TakeShownCounters();
         Hide(_EnterExtend);
         Hide(_CaptureScreens);
         Hide(_RewardBox);
@@ -146,6 +147,12 @@ public sealed partial class PlanManager : Behaviour
     }
 
     protected override void Start() => StartQuotaRefresh();
+
+    // The online pot gathers every frame, whether or not its widget is on screen.
+    protected override void Update()
+    {
+        if (_GameOnline != null) _GameOnline.Gather();
+    }
 
     protected override void OnDestroy()
     {

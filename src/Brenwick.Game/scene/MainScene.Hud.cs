@@ -23,6 +23,24 @@ public static partial class MainScene
     private const int ProgressHeight = 34;
     private const int HudNumberSize = 56;
 
+    /// <summary>
+    /// The saved gold at the top left of a run's screens: a coin, which reward coins fly to, and the amount beside it.
+    /// </summary>
+    private static (RectTransform coin, Text amount) RunGoldPill(RectTransform root, string name, string coinName, string textName, Sprite pill)
+    {
+        Image goldPill = UIBuild.Image(root, name, UIPlace.TopLeft(36f + HudPillWidth * 0.5f, HudTop - HudPillHeight * 0.5f, HudPillWidth, HudPillHeight),
+            pill, RunScreenArt.PillBack, raycastTarget: false);
+        goldPill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        Image coin = UIBuild.Image(goldPill.rectTransform, coinName, UIPlace.Left(58f, 0f, 112f, 112f), RunScreenArt.Coin(), raycastTarget: false);
+        coin.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        coin.gameObject.AddComponent<CoinCounter>();
+        Text amount = RunScreenArt.Outlined(UIBuild.Text(goldPill.rectTransform, textName, UIPlace.Fill(124f, 0f, 20f, 0f), "0", HudNumberSize,
+            RunScreenArt.Sun, TextAnchor.MiddleLeft, bold: true), Palette.Ink, 5f);
+        amount.resizeTextForBestFit = true;
+        amount.resizeTextMaxSize = HudNumberSize;
+        return (coin.rectTransform, amount);
+    }
+
     static partial void BuildHud(MainSceneParts parts)
     {
         RectTransform root = UIBuild.Node(parts.Canvas.transform, HudName, UIPlace.Fill());
@@ -30,16 +48,7 @@ public static partial class MainScene
         Sprite pill = RunScreenArt.Pill();
 
         // ---- gold, top left ----
-        Image goldPill = UIBuild.Image(root, "HudGold", UIPlace.TopLeft(36f + HudPillWidth * 0.5f, HudTop - HudPillHeight * 0.5f, HudPillWidth, HudPillHeight),
-            pill, RunScreenArt.PillBack, raycastTarget: false);
-        goldPill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        Image coin = UIBuild.Image(goldPill.rectTransform, "GoldIcon", UIPlace.Left(58f, 0f, 112f, 112f), RunScreenArt.Coin(), raycastTarget: false);
-        coin.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        hud.GoldAni = coin.rectTransform;
-        hud.GoldText = RunScreenArt.Outlined(UIBuild.Text(goldPill.rectTransform, "GoldText", UIPlace.Fill(124f, 0f, 20f, 0f), "0", HudNumberSize,
-            RunScreenArt.Sun, TextAnchor.MiddleLeft, bold: true), Palette.Ink, 5f);
-        hud.GoldText.resizeTextForBestFit = true;
-        hud.GoldText.resizeTextMaxSize = HudNumberSize;
+        (hud.GoldAni, hud.GoldText) = RunGoldPill(root, "HudGold", "GoldIcon", "GoldText", pill);
 
         // ---- level caption, top right ----
         Image levelPill = UIBuild.Image(root, "HudLevel", UIPlace.TopRight(-36f, HudTop, HudPillWidth, HudPillHeight), pill, RunScreenArt.PillBack, raycastTarget: false);

@@ -81,7 +81,7 @@ public static partial class MainScene
         shop.LevelText = Outlined(UIBuild.Text(level.transform, "ShopLevelText", UIPlace.Fill(), zh ? "关卡 1" : "LEVEL1", 56, Palette.Cream, bold: true), 4f);
 
         Image gold = UIBuild.Image(root, "ShopGold", UIPlace.TopRight(-40f, -66f, 340f, 110f), pill, ShopPill, raycastTarget: false);
-        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false);
+        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false).gameObject.AddComponent<CoinCounter>();
         shop.GoldText = Outlined(UIBuild.Text(gold.transform, "ShopGoldText", UIPlace.Fill(104f, 0f, 24f, 0f), "0", 56, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 4f);
     }
 
