@@ -83,7 +83,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     protected override void Update()
     {
         if (IsSuspend) return;
-        TintBody(BodyMaterial());
+        TintBody(BodyMaterial(), ShownBody() is { } body ? body.Flush : null);
         if (BombBlasted())
         {
             Material? car = CarMaterial();
@@ -340,6 +340,8 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
         }
         if (animator != null) animator.SetInteger(StateParameter, index);
     }
+
+    private PlayerAni? ShownBody() => PlayeData.GetPlayerType() != 0 ? PlayerWoman : PlayerMale;
 
     private Material? BodyMaterial()
     {

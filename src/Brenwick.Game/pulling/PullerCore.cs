@@ -111,10 +111,22 @@ public abstract class PullerCore : Behaviour
         if (factor > 0f) UranceConsume = ProgressUranceConsume * factor;
     }
 
-    /// <summary>The body reddens as <see cref="progress"/> falls.</summary>
-    protected void TintBody(Material? body)
+    /// <summary>The red glow over face and hands at the fail limit; it rises quickly from the first red dash.</summary>
+    public static readonly Color FullFlush = new(0.62f, 0.07f, 0.04f, 1f);
+
+    /// <summary>How red the body is: 0 white, 1 at the fail limit.</summary>
+    public float Redness => Math.Clamp((1f - progress) / Math.Max(1f - progressEnd, 0.01f), 0f, 1f);
+
+    /// <summary>
+    /// The body reddens as <see cref="progress"/> falls: the skin is tinted toward red and, for skins too dark for a
+    /// tint to show, a red glow (<paramref name="flush"/>, when the body has one) brightens over face and hands.
+    /// </summary>
+    protected void TintBody(Material? body, Material? flush = null)
     {
         if (body != null) body.SetColor(Material.ColorProperty, new Color(1f, progress, progress, 1f));
+        if (flush == null) return;
+        float glow = MathF.Sqrt(Redness);
+        flush.SetColor(Material.ColorProperty, new Color(FullFlush.r * glow, FullFlush.g * glow, FullFlush.b * glow, 1f));
     }
 
     /// <summary>The pull and rest clips play at their own speeds, anything else at 1.</summary>

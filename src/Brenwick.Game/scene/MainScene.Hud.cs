@@ -41,6 +41,33 @@ public static partial class MainScene
         return (coin.rectTransform, amount);
     }
 
+    public const string StaminaBarName = "StaminaBar";
+    private const int StaminaWidth = 250;
+    private const int StaminaHeight = 36;
+
+    /// <summary>A dark rounded track with a cream rim and the coloured strength inside, drawn under the HUD's pills.</summary>
+    private static StaminaBar BuildStaminaBar(RectTransform root)
+    {
+        RectTransform node = UIBuild.Node(root, StaminaBarName, UIPlace.Center(0f, 0f, StaminaWidth + 20f, StaminaHeight + 20f));
+        StaminaBar bar = node.gameObject.AddComponent<StaminaBar>();
+        bar.Group = node.gameObject.AddComponent<CanvasGroup>();
+        bar.Group.blocksRaycasts = false;
+        bar.Group.interactable = false;
+        UIBuild.Image(node, "Track", UIPlace.Fill(), SpriteFactory.RoundedRect(StaminaWidth + 20, StaminaHeight + 20, (StaminaHeight + 20) * 0.5f,
+            new ShapeStyle { fill = Color.FromHex("#3A2E2B"), fillBottom = Palette.Ink, outlineWidth = 5f, outline = Palette.Cream, shadowSize = 6f, shadowOffset = 3f },
+            "Stamina Track"), raycastTarget: false);
+        Image fill = UIBuild.Image(node, "Fill", UIPlace.Center(0f, 0f, StaminaWidth, StaminaHeight),
+            SpriteFactory.RoundedRect(StaminaWidth, StaminaHeight, 8f, new ShapeStyle { fill = Color.white, fillBottom = new Color(0.8f, 0.8f, 0.8f, 1f) }, "Stamina Fill"),
+            raycastTarget: false);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        fill.fillAmount = 1f;
+        fill.color = bar.Fresh;
+        bar.Fill = fill;
+        return bar;
+    }
+
     static partial void BuildHud(MainSceneParts parts)
     {
         RectTransform root = UIBuild.Node(parts.Canvas.transform, HudName, UIPlace.Fill());
@@ -73,6 +100,9 @@ public static partial class MainScene
         for (int i = 0; i < GameManager.LevelTemplates; i++) hud.icon.Add(RunScreenArt.LevelBadge(i));
         hud.CurrentIcon = Badge(progress, "CurrentIcon", UIPlace.Left(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[0]);
         hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
+
+        // ---- the puller's strength, over its head ----
+        BuildStaminaBar(root);
 
         // ---- the gift box's steps ----
         Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(0f, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);

@@ -23,6 +23,9 @@ public static class PullerModels
     public const string RideState = "骑行";
 
     public const string HeadBone = "Bip001Head";
+
+    /// <summary>How much larger than the skin its red glow is drawn, so the glow lies over it.</summary>
+    private const float FlushSwell = 1.035f;
     public const string LeftFootBone = "Bip001LFoot";
     public const string RightFootBone = "Bip001RFoot";
     public const string RopeEndName = "PlayerRopeEnd";
@@ -165,6 +168,9 @@ public static class PullerModels
 
         Transform head = Node(spine, "Head", new Vector3(0f, NeckHeight, 0f));
         MeshRenderer face = Piece(head, "Face", woman ? _womanHead! : _manHead!, skin, Vector3.zero).GetComponent<MeshRenderer>()!;
+        // Each body's own glow (black: none), just outside the skin it lights.
+        ani.Flush = new Material("Flush", Color.black, Shading.Additive);
+        Piece(head, "Flush", woman ? _womanHead! : _manHead!, ani.Flush, Vector3.zero).transform.localScale = Vector3.one * FlushSwell;
         Piece(head, "Features", woman ? _womanFeatures! : _manFeatures!, _hair ??= Painted("Hair"), Vector3.zero);
         // The head bone's own axes point the rope end's offset at the lips.
         Transform bone = Node(head, HeadBone, Vector3.zero);
@@ -191,6 +197,7 @@ public static class PullerModels
             arm.localEulerAngles = new Vector3(0f, 0f, side * 10f);
             renderers.Add(Piece(arm, "Sleeve", _sleeve!, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
             renderers.Add(Piece(arm, "Hand", _armSkin!, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
+            Piece(arm, "Flush", _armSkin!, ani.Flush, Vector3.zero).transform.localScale = Vector3.one * FlushSwell;
 
             Transform leg = Node(model, "Leg" + tag, new Vector3(side * HipSpread, HipHeight, 0f));
             Piece(leg, "Trouser", woman ? _womanLeg! : _manLeg!, _outfit, Vector3.zero);
