@@ -146,7 +146,12 @@ public sealed partial class PlanManager : Behaviour
         Hide(_QuickClick);
     }
 
-    protected override void Start() => StartQuotaRefresh();
+    protected override void Start()
+    {
+        StartQuotaRefresh();
+        // The coin layer is set after the hub woke: aim through it from the first frame.
+        if (_endTran == AimedCounter) Aim();
+    }
 
     // The online pot gathers every frame, whether or not its widget is on screen.
     protected override void Update()

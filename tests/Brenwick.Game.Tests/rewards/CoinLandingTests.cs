@@ -22,10 +22,12 @@ public sealed class CoinLandingTests
         return coins;
     }
 
-    /// <summary>The screen (a child of the canvas) that holds the coin target.</summary>
+    /// <summary>The screen (a child of the canvas) that holds the gold counter aimed at; the coins land on it.</summary>
     private static string TargetScreen()
     {
-        Transform? t = Hub._endTran;
+        Transform? t = Hub.AimedCounter;
+        Assert.NotNull(t);
+        Assert.Equal(t!.position, Hub._endTran!.position);
         Assert.NotNull(t);
         while (t!.parent != null && t.parent.GetComponent<Canvas>() == null) t = t.parent;
         return t.name;
@@ -87,5 +89,25 @@ public sealed class CoinLandingTests
         Assert.False(UI.MainPanel!.activeSelf);
         Assert.Equal(25, online.Gold);
         Assert.Equal(25, PlayerPrefs.GetInt(GameOnline.SavedKey));
+    }
+
+    [Fact]
+    public void A_card_flipped_over_the_fail_screen_sends_its_coins_over_the_pop_up_to_the_fail_screens_counter()
+    {
+        using var game = new RunScreensGame();
+        game.Play();
+        game.Host.HoldFor(1);
+        Puller.OnFaill(0);
+        Assert.True(game.Host.StepUntil(() => Hub._Flop!.gameObject.activeSelf, 4), "no card flip over the fail screen");
+        float before = PlayeData.GetGold();
+
+        game.Host.Click("FlopCard0");
+        Assert.Equal(MainScene.FailPanelName, TargetScreen());
+        Assert.Equal(PlanManager.EffectCoins, Coins().Count);
+        // Drawn after the pop-up, so the coins fly over it rather than beneath.
+        Assert.True(Hub.CoinLayer!.GetSiblingIndex() > Hub._Flop!.transform.GetSiblingIndex());
+        game.Host.Step(1.5);
+        Assert.Empty(Coins());
+        Assert.True(PlayeData.GetGold() > before, "the card's gold arrived with its coins");
     }
 }
