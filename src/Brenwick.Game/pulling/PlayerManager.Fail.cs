@@ -74,6 +74,7 @@ public partial class PlayerManager
     {
         Ostrel.data_statistics("失败", "汽车爆炸失败", 1);
         OnFaill(1);
+        if (CameraFollow._instance != null) CameraFollow._instance.BlastPos();
         Tween.To(_getCarprogress ??= () => Carprogress, _setCarprogress ??= v => Carprogress = v, 0f, BlastDarken);
     }
 

@@ -89,4 +89,31 @@ public class BombTurnTests
         }
         Assert.True(biggest > 1.1f, $"the bomb swelled only to {biggest}");
     }
+
+    [Fact]
+    public void The_blast_flashes_blackens_the_car_and_keeps_the_fallen_puller_and_the_blast_in_view()
+    {
+        using var game = new RunScreensGame();
+        game.Play();
+        game.Host.HoldFor(1);
+        Bomb.BombTime = 0.1f;
+        Assert.True(game.Host.StepUntil(() => Bomb.IsBlast, 1));
+        game.Host.Frame();
+        GameObject flash = Bomb.Effect.transform.Find("Flash")!.gameObject;
+        Assert.True(flash.GetComponent<MeshRenderer>()!.enabled, "the flash shows at the blast");
+        foreach (string part in new[] { "Fire", "Debris", "Smoke", "Soot" })
+            Assert.True(Bomb.Effect.transform.Find(part)!.GetComponent<ParticleSystem>()!.particleCount > 0, part);
+
+        game.Host.Step(1.2);
+        Assert.False(flash.GetComponent<MeshRenderer>()!.enabled, "the flash is over within a moment");
+        Assert.Equal(0f, Puller.Carprogress);
+        Camera cam = Camera.main!;
+        PlayerAni body = Puller.PlayerMale!;
+        foreach (Vector3 point in new[] { body.Bip001Head.position + Vector3.up * 0.3f, body.Bip001LFoot.position, body.Bip001RFoot.position, Bomb.transform.position })
+        {
+            Vector3 s = cam.WorldToScreenPoint(point);
+            Assert.InRange(s.x, 100f, 1080f - 100f);
+            Assert.InRange(s.y, 100f, 1920f - 100f);
+        }
+    }
 }
