@@ -155,12 +155,12 @@ public static partial class MainScene
         RectTransform c = UIBuild.Image(screen, "FailCard", UIPlace.Top(0f, -660f, CardWidth, FaillPanel.CardHeight), cardSprite, raycastTarget: true).rectTransform;
         fail.Card = c;
         // Why the run failed, first on the card.
-        fail.ReasonText = RunScreenArt.Outlined(UIBuild.Text(c, FailReasonName, UIPlace.Top(0f, -40f, 860f, 90f), FaillPanel.ReasonOf(0, false), 64,
+        fail.ReasonText = RunScreenArt.Outlined(UIBuild.Text(c, FailReasonName, UIPlace.Top(0f, -58f, 860f, 90f), FaillPanel.ReasonOf(0, false), 64,
             Color.FromHex("#FF7B6B"), TextAnchor.MiddleCenter, bold: true), Palette.Ink, 6f);
         fail.ReasonText.resizeTextForBestFit = true;
         fail.ReasonText.resizeTextMaxSize = 64;
-        RunScreenArt.Caption(c, "FailDistanceCaption", UIPlace.Top(0f, -150f, 860f, 70f), "YOU PULLED THE CAR", "本次拉车距离", 44, RunScreenArt.Muted);
-        fail.DistanceText = RunScreenArt.Outlined(UIBuild.Text(c, "FailDistanceText", UIPlace.Top(0f, -224f, 860f, 110f), "0.00 m", 80, RunScreenArt.Sun,
+        RunScreenArt.Caption(c, "FailDistanceCaption", UIPlace.Top(0f, -166f, 860f, 70f), "YOU PULLED THE CAR", "本次拉车距离", 44, RunScreenArt.Muted);
+        fail.DistanceText = RunScreenArt.Outlined(UIBuild.Text(c, "FailDistanceText", UIPlace.Top(0f, -240f, 860f, 110f), "0.00 m", 80, RunScreenArt.Sun,
             TextAnchor.MiddleCenter, bold: true), Palette.Ink, 6f);
 
         Button revive = RunScreenArt.LabelledButton(c, FailReviveButtonName, UIPlace.Top(0f, FaillPanel.ReviveTop, 720f, 180f), green, "REVIVE", "复活", 64,

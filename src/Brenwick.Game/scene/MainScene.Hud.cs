@@ -101,8 +101,8 @@ public static partial class MainScene
         hud.CurrentIcon = Badge(progress, "CurrentIcon", UIPlace.Left(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[0]);
         hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
 
-        // ---- the puller's strength, over its head ----
-        BuildStaminaBar(root);
+        // ---- the puller's strength, over its head: on the canvas itself, so it shows in a race too ----
+        BuildStaminaBar((RectTransform)parts.Canvas.transform);
 
         // ---- the gift box's steps ----
         Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(0f, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);

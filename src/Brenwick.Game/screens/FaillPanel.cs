@@ -33,9 +33,9 @@ public class FaillPanel : Behaviour
     public RectTransform? Next;
 
     // The card's layout, top down: the revive button's top and the next button's top with a revive, and the card's height.
-    public const float ReviveTop = -394f;
-    public const float NextTop = -624f;
-    public const float CardHeight = 864f;
+    public const float ReviveTop = -410f;
+    public const float NextTop = -640f;
+    public const float CardHeight = 880f;
 
     private float _shownGold = float.NaN;
 

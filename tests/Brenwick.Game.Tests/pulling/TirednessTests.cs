@@ -7,7 +7,7 @@ namespace Brenwick.Game.Tests.pulling;
 /// <summary>How tired the puller is, as the player sees it: the bar over its head, the red it turns and the rest that clears it.</summary>
 public class TirednessTests
 {
-    private static StaminaBar Bar => UI.GamePanel!.GetComponentInChildren<StaminaBar>()!;
+    private static StaminaBar Bar => World.Current.FindAll<StaminaBar>().Single();
 
     private static float Fatigue => Puller.CurrentUrance / Puller.EnduranceNum;
 
@@ -105,5 +105,17 @@ public class TirednessTests
         game.Host.Frame();
         Assert.True(flush.color.r > 0.3f, $"glow {flush.color.r} at whiteness {Puller.progress}");
         Assert.True(flush.color.r > flush.color.g * 5f);
+    }
+
+    [Fact]
+    public void In_a_race_the_bar_shows_over_the_players_puller_too()
+    {
+        using var game = new RunScreensGame(challenge: true);
+        game.Play();
+        game.Host.HoldFor(3);
+        game.Host.Frame();
+        Assert.Equal(1f, Bar.Group!.alpha);
+        Assert.Equal(1f - Fatigue, Bar.Stamina, 3);
+        Assert.True(Bar.Stamina < 1f);
     }
 }
