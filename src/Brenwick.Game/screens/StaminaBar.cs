@@ -21,6 +21,9 @@ public class StaminaBar : Behaviour
     /// <summary>Canvas units between the top of the head and the bar.</summary>
     public const float AboveHead = 100f;
 
+    /// <summary>Canvas units kept between the bar and the screen's side edges.</summary>
+    public const float EdgeMargin = 24f;
+
     /// <summary>World height over the head bone where the head ends.</summary>
     public const float HeadTop = 0.32f;
 
@@ -81,8 +84,12 @@ public class StaminaBar : Behaviour
         if (ui == null || ui.Canvas == null || ui.Canvas.transform is not RectTransform canvas) return;
         ScreenState screen = World.Current.Screen;
         float sw = MathF.Max(1f, screen.Width), sh = MathF.Max(1f, screen.Height);
-        float x = p.x * canvas.sizeDelta.x * canvas.localScale.x / sw;
+        float width = canvas.sizeDelta.x * canvas.localScale.x;
+        float x = p.x * width / sw;
         float y = p.y * canvas.sizeDelta.y * canvas.localScale.y / sh + AboveHead * canvas.localScale.y;
+        // Kept whole on screen: in a race the player's puller runs near the right edge.
+        float half = (transform is RectTransform rt ? rt.rect.width * 0.5f : 0f) * canvas.localScale.x + EdgeMargin * canvas.localScale.x;
+        if (width > 2f * half) x = Math.Clamp(x, half, width - half);
         transform.position = new Vector3(x, y, 0f);
     }
 }

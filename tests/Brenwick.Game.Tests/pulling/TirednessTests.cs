@@ -117,5 +117,9 @@ public class TirednessTests
         Assert.Equal(1f, Bar.Group!.alpha);
         Assert.Equal(1f - Fatigue, Bar.Stamina, 3);
         Assert.True(Bar.Stamina < 1f);
+        // Whole on screen, although the player's puller runs near the right edge.
+        var bar = (RectTransform)Bar.transform;
+        float half = bar.rect.width * 0.5f * UI.Canvas!.transform.localScale.x;
+        Assert.InRange(bar.position.x, half, World.Current.Screen.Width - half);
     }
 }
