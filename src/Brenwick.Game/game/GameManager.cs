@@ -20,6 +20,9 @@ public class GameManager : Behaviour
 
     /// <summary>The run has failed (the spelling is kept, docs/NAMES.md).</summary>
     public bool IsFaill;
+
+    /// <summary>Why the run failed, for the fail screen: 0 tired out, 1 the car bomb, 2 the rival reached the goal first.</summary>
+    public int FailType;
     public bool IsWin;
 
     /// <summary>The distance record in metres across levels: hundreds by level, the rest the best reached in this one.</summary>
@@ -87,6 +90,7 @@ public class GameManager : Behaviour
     {
         if (WinEffect != null) WinEffect.SetActive(false);
         IsFaill = false;
+        FailType = 0;
         IsWin = false;
         IsPlay = false;
 

@@ -21,6 +21,15 @@ public sealed class ScriptedPlayer
 
     public SimStrategy Strategy { get; }
 
+    /// <summary>Fatigue past which the player lets go: just short of the stamina bar's red (past 70 %).</summary>
+    public const float ReleaseFatigue = 0.65f;
+
+    /// <summary>
+    /// Fatigue at which a resting player presses again: the bar back to half. The bomb ticks while the puller
+    /// rests, so a player does not wait out the whole rest (which ends at 30 %) every time.
+    /// </summary>
+    public const float ResumeFatigue = 0.5f;
+
     /// <summary>Offers taken so far (button presses on the offer).</summary>
     public int OffersTaken { get; private set; }
 
@@ -43,8 +52,8 @@ public sealed class ScriptedPlayer
         {
             if (!_resting)
             {
-                // Let go as soon as the body reddens (fatigue past half the capacity).
-                if (PullerReadout.IsTurnRed && PullerReadout.Fatigue > 0.5f)
+                // Let go as the stamina bar nears its red.
+                if (PullerReadout.Fatigue > ReleaseFatigue)
                 {
                     _resting = true;
                     _sawRest = false;
@@ -52,9 +61,9 @@ public sealed class ScriptedPlayer
             }
             else
             {
-                // Rested once the puller has rested and stopped: its rest ends at 30 % fatigue.
+                // Presses again once the stamina bar has refilled to ResumeFatigue, or the rest is over (it ends at 30 % fatigue).
                 if (PullerReadout.IsRestore) _sawRest = true;
-                else if (_sawRest || PullerReadout.Fatigue <= 0.3f) _resting = false;
+                if (PullerReadout.Fatigue <= ResumeFatigue || (_sawRest && !PullerReadout.IsRestore)) _resting = false;
             }
         }
 

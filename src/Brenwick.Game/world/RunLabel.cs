@@ -10,6 +10,9 @@ public class RunLabel : Behaviour
 {
     private TextMesh? _text;
 
+    /// <summary>A plate behind the label, shown with it.</summary>
+    public GameObject? Backing;
+
     protected override void Awake() => _text = GetComponent<TextMesh>();
 
     protected override void LateUpdate()
@@ -18,5 +21,6 @@ public class RunLabel : Behaviour
         GameManager? game = GameManager._instance;
         bool show = game != null && game.IsPlay;
         if (_text.enabled != show) _text.enabled = show;
+        if (Backing != null && Backing.activeSelf != show) Backing.SetActive(show);
     }
 }
