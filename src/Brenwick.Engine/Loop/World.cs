@@ -44,8 +44,11 @@ public sealed class World : IDisposable
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly List<(EngineObject obj, double due)> _delayedDestroys = new();
 
-    public World(IClock clock)
+    /// <param name="hasView">False for a world nothing draws (the headless host): components marked
+    /// <see cref="VisualOnlyAttribute"/> then take no per-frame hooks.</param>
+    public World(IClock clock, bool hasView = true)
     {
+        HasView = hasView;
         _clock = clock;
         _lastClock = clock.Seconds;
         _current = this;
@@ -61,6 +64,13 @@ public sealed class World : IDisposable
         Screen = new ScreenState();
         Rendering = new RenderScene();
     }
+
+    /// <summary>
+    /// Whether anything draws this world. Without a view, work that only serves the picture is skipped:
+    /// the per-frame hooks of <see cref="VisualOnlyAttribute"/> components and the poses animators write.
+    /// Fixed for the world's life.
+    /// </summary>
+    public bool HasView { get; }
 
     public Scheduler Scheduler { get; }
     public TweenRunner Tweens { get; }

@@ -36,7 +36,7 @@ public abstract class Component : EngineObject
     {
         _gameObject = owner;
         name = owner.name;
-        hooks = HookTable.For(GetType());
+        hooks = HookTable.For(GetType()).In(owner.world.HasView);
     }
 
     /// <summary>Whether the component takes part in the loop when its object is active.</summary>

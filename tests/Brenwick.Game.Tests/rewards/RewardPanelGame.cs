@@ -25,7 +25,7 @@ internal sealed class RewardPanelGame : IDisposable
             PlanManager hub = HubGame.Hub(w);
             if (coins) hub._endTran = UIBuild.Node(hub._Canvas!.transform, "TestGoldCounter", UIPlace.TopLeft(120f, -120f, 80f, 80f));
             configure?.Invoke(hub);
-        });
+        }, view: true);
         Host.Frame();
     }
 
