@@ -115,7 +115,12 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopMain();
-        for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Stop();
+        IAudioOutput output = World.Current.Audio.Output;
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            _oneShots[i].Voice.Stop();
+            output.Release(_oneShots[i].Voice);
+        }
         _oneShots.Clear();
     }
 
@@ -137,7 +142,11 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
-        _voice?.Stop();
+        if (_voice is not null)
+        {
+            _voice.Stop();
+            World.Current.Audio.Output.Release(_voice);
+        }
         _voice = null;
         _paused = false;
     }
@@ -149,8 +158,14 @@ public sealed class AudioSource : Behaviour
 
     private void PruneOneShots()
     {
+        if (_paused) return;
+        IAudioOutput output = World.Current.Audio.Output;
         for (int i = _oneShots.Count - 1; i >= 0; i--)
-            if (!_oneShots[i].Voice.IsPlaying && !_paused) _oneShots.RemoveAt(i);
+        {
+            if (_oneShots[i].Voice.IsPlaying) continue;
+            output.Release(_oneShots[i].Voice);
+            _oneShots.RemoveAt(i);
+        }
     }
 
     private void ApplyVolume()

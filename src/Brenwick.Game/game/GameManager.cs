@@ -114,8 +114,28 @@ public class GameManager : Behaviour
         // not carry one gets it here, before anything looks for it.
         if (obj.GetComponent<LevelManager>() is null) obj.AddComponent<LevelManager>();
         LevelObj = obj;
+        PrewarmPools();
 
         if (CameraFollow._instance != null) CameraFollow._instance.SetStartPos();
+    }
+
+    /// <summary>
+    /// The pooled objects of every footstep and how many of each a level 1 run had made by its end (foot
+    /// dust lives two seconds, a gold pop one): made when a level loads, so a run builds none mid-run.
+    /// </summary>
+    private static readonly (string Path, int Count)[] PooledPerRun =
+    [
+        (PlayerManager.ShoePuffPath, 72),
+        (PlayerAni.TipsGoldPath, 24),
+        (PlayerAni.LeftSound, 12),
+        (PlayerAni.RightSound, 12),
+        (PlayerAni.LeftHeavySound, 6),
+        (PlayerAni.RightHeavySound, 6),
+    ];
+
+    private static void PrewarmPools()
+    {
+        foreach ((string path, int count) in PooledPerRun) PoolControl.Instance.Prewarm(path, count);
     }
 
     /// <summary>A short vibration through the host, unless vibration is switched off.</summary>

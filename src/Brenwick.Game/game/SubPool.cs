@@ -69,6 +69,31 @@ public sealed class SubPool
         obj.transform.position = Vector3.zero;
     }
 
+    /// <summary>
+    /// Makes resting instances until the sub-pool holds <paramref name="count"/>, so the spawns of a run
+    /// reuse them rather than build new ones mid-run. They are made inactive, as fresh instances at the
+    /// origin: their creation hooks run when first spawned, as a new one's would.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        if (template is null || pool.Count >= count) return;
+        World world = World.Current;
+        world.BeginCreation();
+        try
+        {
+            while (pool.Count < count)
+            {
+                GameObject go = EngineObject.Instantiate(template, Vector3.zero, Quaternion.identity);
+                go.SetActive(false);
+                pool.Add(go);
+            }
+        }
+        finally
+        {
+            world.EndCreation();
+        }
+    }
+
     /// <summary>Puts back every active instance.</summary>
     public void SubPoolUnsPawnAll()
     {

@@ -36,8 +36,7 @@ public class TipsGold : Behaviour, IControl
 
     public void Spawn(int type)
     {
-        int[] choice = PlayeData.GetChoiceLock();
-        int clothing = choice.Length > 1 ? choice[1] : 0;
+        int clothing = PlayeData.GetChoiceLock(1);
         SkinAddGold = clothing >= 0 && clothing < AddGold.Count ? AddGold[clothing] : 0f;
         float g = StepGold(SkinAddGold, PlayeData.GetIncome());
 
