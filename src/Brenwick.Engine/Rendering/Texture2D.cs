@@ -37,6 +37,9 @@ public sealed class Texture2D
     /// <summary>The pixels, row by row from the bottom; read-only to the renderer.</summary>
     public ReadOnlySpan<Color32> Pixels => _pixels;
 
+    /// <summary>The pixels to fill in place (the paint cache restoring a texture).</summary>
+    internal Span<Color32> PixelsForWrite => _pixels;
+
     public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
     public void SetPixel(int x, int y, Color c) => _pixels[Index(x, y)] = c;
 

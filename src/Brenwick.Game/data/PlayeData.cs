@@ -157,9 +157,6 @@ public static class PlayeData
     public static void SetRopeSkin(int[] value) => GameDataManager.SetIntArray(RopeSkin, value);
 
     public static int[] GetChoiceLock() => GameDataManager.GetIntArray(ChoiceLock);
-
-    /// <summary>One element of <see cref="GetChoiceLock"/> (0 past its end) without building the array, for reads on every step.</summary>
-    public static int GetChoiceLock(int index) => GameDataManager.GetIntArrayElement(ChoiceLock, index);
     public static void SetChoiceLock(int[] value) => GameDataManager.SetIntArray(ChoiceLock, value);
 
     public static int GetPlayerType() => GameDataManager.GetInt(PlayerType);

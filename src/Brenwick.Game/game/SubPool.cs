@@ -32,6 +32,9 @@ public sealed class SubPool
     /// <summary>How many instances this sub-pool has made.</summary>
     public int Count => pool.Count;
 
+    /// <summary>How many times an instance was taken out (a spawn), made for it or reused.</summary>
+    public int Spawns { get; private set; }
+
     /// <summary>
     /// Takes the first resting instance (moved to <paramref name="pos"/>, keeping its rotation and
     /// parent) or makes a new unrotated one there, activates it and tells its <see cref="IControl"/>.
@@ -55,6 +58,7 @@ public sealed class SubPool
             go = EngineObject.Instantiate(template, pos.position, Quaternion.identity);
             pool.Add(go);
         }
+        Spawns++;
         go.SetActive(true);
         go.GetComponent<IControl>()?.Spawn(type);
         return go;

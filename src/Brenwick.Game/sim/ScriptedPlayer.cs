@@ -105,8 +105,10 @@ public sealed class ScriptedPlayer
             _hud = hud;
             GamePanel? panel = hud.GetComponent<GamePanel>();
             _take = panel == null ? null : panel.GetWomanBut;
-            Transform? decline = panel == null || panel.GetWomanTips == null ? null : panel.GetWomanTips.transform.Find(MainScene.CompanionCloseButtonName);
-            _decline = decline == null ? null : decline.GetComponent<Button>();
+            _decline = null;
+            if (panel != null && panel.GetWomanTips != null)
+                foreach (Button b in panel.GetWomanTips.GetComponentsInChildren<Button>(includeInactive: true))
+                    if (b.gameObject.name == MainScene.CompanionCloseButtonName) _decline = b;
         }
         return take ? _take : _decline;
     }

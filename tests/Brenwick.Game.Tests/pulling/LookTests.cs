@@ -135,15 +135,14 @@ public class LookTests
 
         Assert.InRange(puller.Effects.Count, 3, 5);
         for (int i = 1; i < puller.Effects.Count; i++) Assert.NotEqual(puller.Effects[i - 1], puller.Effects[i]);
-        PoolControl pool = PoolControl.Instance;
-        Assert.NotNull(pool.GetSubPool(PlayerAni.LeftSound));
-        Assert.NotNull(pool.GetSubPool(PlayerAni.RightSound));
-        Assert.Null(pool.GetSubPool(PlayerAni.LeftHeavySound));
-        Assert.NotNull(pool.GetSubPool(PlayerAni.TipsGoldPath));
+        Assert.True(Spawns(PlayerAni.LeftSound) > 0);
+        Assert.True(Spawns(PlayerAni.RightSound) > 0);
+        Assert.Equal(0, Spawns(PlayerAni.LeftHeavySound));
+        Assert.True(Spawns(PlayerAni.TipsGoldPath) > 0);
 
         puller.IsTurnRed = true;
         host.Step(PullerModels.PullStride);
-        Assert.NotNull(pool.GetSubPool(PlayerAni.LeftHeavySound));
+        Assert.True(Spawns(PlayerAni.LeftHeavySound) > 0);
     }
 
     [Theory]
@@ -160,7 +159,7 @@ public class LookTests
         man.MoveLeft();
         man.MoveRight();
         Assert.Empty(puller.Effects);
-        Assert.Null(PoolControl.Instance.GetSubPool(PlayerAni.LeftSound));
+        Assert.Equal(0, Spawns(PlayerAni.LeftSound));
     }
 
     [Theory]
@@ -207,8 +206,8 @@ public class LookTests
         man.Puller = new FakePuller();
         man.MoveLeft();
         Assert.Equal(3, PlayeData.GetGetWomanDegg());
-        Assert.Null(PoolControl.Instance.GetSubPool(PlayerAni.TipsGoldPath));
-        Assert.NotNull(PoolControl.Instance.GetSubPool(PlayerAni.LeftSound));
+        Assert.Equal(0, Spawns(PlayerAni.TipsGoldPath));
+        Assert.True(Spawns(PlayerAni.LeftSound) > 0);
     }
 
     [Theory]
@@ -265,4 +264,7 @@ public class LookTests
         Assert.True((right.position - man.Bip001RFoot.position).magnitude < 1e-3f);
         Assert.Same(man.Bip001LFoot, man.Shoes[5]!.transform.parent);
     }
+
+    // Pools are filled when a level loads: what a step did shows in the spawns taken, not in what the pool holds.
+    private static int Spawns(string path) => PoolControl.Instance.GetSubPool(path)?.Spawns ?? 0;
 }
