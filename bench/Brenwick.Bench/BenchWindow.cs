@@ -114,6 +114,8 @@ public static class BenchWindow
         if (options is null) return new GameRun(code, [], [], default, 0, 0, 0);
 
         ShellSetup shell = GameShell.Setup(options);
+        // As the game's own window does.
+        DesktopApp.FreeUploadedCopies = true;
         var times = new List<double>(8192);
         var updates = new List<double>(8192);
         double updated = -1;
@@ -237,7 +239,7 @@ public static class BenchWindow
         foreach (MeshRenderer r in world.Rendering.MeshRenderers)
         {
             if (r.sharedMesh is not { } m) continue;
-            triangles += m.triangles.Length / 3;
+            triangles += m.indexCount / 3;
             draws++;
         }
         return draws == 0 ? 0 : (int)(triangles / draws);

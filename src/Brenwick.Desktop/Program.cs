@@ -11,4 +11,6 @@ PaintCache.Store = new DiskBlobStore(CacheFolder.Default(), static line => Conso
 if (options.Command == "data") return DataCommand.Run(options, Console.Out, Console.Error);
 // The simulator plays the real scene headless.
 if (options.Command == "simulate") return SimulateCommand.Run(options, Console.Out, Console.Error);
+// The game's one window: managed copies of what is uploaded are let go.
+DesktopApp.FreeUploadedCopies = true;
 return DesktopApp.Run(options, GameShell.Setup(options));

@@ -115,6 +115,13 @@ public static class DesktopApp
     /// </summary>
     internal static bool KeepWindowOpen { get; set; }
 
+    /// <summary>
+    /// Lets the renderer free the managed pixels and arrays of shared textures and meshes once they are on the
+    /// GPU (they are loaded or painted again if ever read). The game sets it; the shell's tests, which run many
+    /// windows in one process, leave it off.
+    /// </summary>
+    public static bool FreeUploadedCopies { get; set; }
+
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
         int errors = 0;
@@ -210,6 +217,7 @@ public static class DesktopApp
             System.Numerics.Vector2 nudge = setup.ViewOffset?.Invoke() ?? default;
             view.Present(new Rectangle(layout.X + nudge.X, layout.Y + nudge.Y, layout.Width, layout.Height));
             Raylib.EndDrawing();
+            if (frame == 1) LoadedMemory.Settle();
 
             if (last)
             {

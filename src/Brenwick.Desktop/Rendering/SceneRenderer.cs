@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private Raylib_cs.Material _material;
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures = new(mipmaps: true);
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
     private readonly Engine.Material _fallback = new("Default-Material");

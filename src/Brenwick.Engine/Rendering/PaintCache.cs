@@ -53,7 +53,38 @@ public static class PaintCache
     }
 
     private static object MakeOrLoad<T>(object key, Func<T> make) where T : class
-        => Store is { } store ? Fetch(store, key, make) : Paint(make);
+    {
+        T made = Store is { } store ? Fetch(store, key, make) : Paint(make);
+        Restorable(made, () => Store is { } s ? Fetch(s, key, make) : make());
+        return made;
+    }
+
+    /// <summary>
+    /// Lets the window free the managed copy of a shared texture or mesh once it is uploaded: a later read
+    /// (a picture painted from another one, a car built from a shared wheel) loads or paints it again.
+    /// </summary>
+    private static void Restorable<T>(T made, Func<T> again) where T : class
+    {
+        switch (made)
+        {
+            case Texture2D t:
+                t.SetRestore(() => ((Texture2D)(object)again()).PixelsForWrite.ToArray());
+                break;
+            case Sprite sprite:
+                sprite.texture.SetRestore(() => ((Sprite)(object)again()).texture.PixelsForWrite.ToArray());
+                break;
+            case Texture2D[] all:
+                for (int i = 0; i < all.Length; i++)
+                {
+                    int index = i;
+                    all[i].SetRestore(() => ((Texture2D[])(object)again())[index].PixelsForWrite.ToArray());
+                }
+                break;
+            case Mesh m:
+                m.SetRestore(() => (Mesh)(object)again());
+                break;
+        }
+    }
 
     /// <summary>
     /// The thing stored for <paramref name="key"/> in <paramref name="store"/> when its blob checks out whole;
