@@ -254,8 +254,11 @@ public static class BenchWindow
         }
     }
 
+    /// <summary>The bare loop with a typical frame's shapes, run for a while (the memory peer, in a process of its own).</summary>
+    public static void BareLoopFor(double seconds) => BareLoop(LastShapes, LastTriangles, seconds);
+
     /// <summary>A bare Raylib loop: the same window and render-target size, the same number of shapes, a few moving; no engine.</summary>
-    private static double[] BareLoop(Shapes s, int trianglesPerMesh)
+    private static double[] BareLoop(Shapes s, int trianglesPerMesh, double forSeconds = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -272,7 +275,7 @@ public static class BenchWindow
         var camera = new Camera3D(new System.Numerics.Vector3(0f, 6f, -10f), new System.Numerics.Vector3(0f, 0f, 10f), System.Numerics.Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new double[Frames];
         var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < WarmupFrames + Frames; frame++)
+        for (int frame = 0; forSeconds > 0 ? clock.Elapsed.TotalSeconds < forSeconds : frame < WarmupFrames + Frames; frame++)
         {
             double start = clock.Elapsed.TotalMilliseconds;
             float t = frame / 60f;
@@ -296,7 +299,7 @@ public static class BenchWindow
                 new Rectangle(0, 0, DesktopApp.DesignWidth, DesktopApp.DesignHeight), SVector2.Zero, 0f, RlColor.White);
             Raylib.EndTextureMode();
             double ended = clock.Elapsed.TotalMilliseconds;
-            if (frame >= WarmupFrames) times[frame - WarmupFrames] = ended - start;
+            if (frame >= WarmupFrames && frame < WarmupFrames + Frames) times[frame - WarmupFrames] = ended - start;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
