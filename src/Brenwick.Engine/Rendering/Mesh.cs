@@ -204,6 +204,13 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Publishes edits of the vertex arrays made in place, the triangles untouched (so not checked again).</summary>
+    public void MarkVerticesModified()
+    {
+        Restore();
+        version++;
+    }
+
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of the faces that use it.</summary>
     public void RecalculateNormals()
     {
