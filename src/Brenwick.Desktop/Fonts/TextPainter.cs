@@ -51,7 +51,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     /// saying which fonts are used or what was searched. Never fails: the last resort is Raylib's built-in font.
     /// </summary>
     public static TextPainter Load(IEnumerable<string?> texts, int atlasSize = DefaultAtlasSize,
-        SystemFontLocator? locator = null, Action<string>? log = null)
+        SystemFontLocator? locator = null, Action<string>? log = null, IPaintStore? cache = null)
     {
         log ??= static line => Debug.Log(line);
         locator ??= SystemFontLocator.ForThisMachine();
@@ -59,7 +59,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
 
         var searched = new List<string>();
         FontFace? chineseFace = locator.FindChinese(searched);
-        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log);
+        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, cache);
 
         var latinSearched = new List<string>();
         FontFace? latinFace = locator.FindLatin(latinSearched);
@@ -68,7 +68,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         {
             // Latin text alone uses this face; mixed text goes to the Chinese one, so it needs no CJK glyphs.
             int[] latinPoints = chinese is null ? codePoints : Array.FindAll(codePoints, static c => c < 0x2E80);
-            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log);
+            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log, cache);
         }
 
         if (chinese is not null)
