@@ -164,7 +164,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (frame % SweepEvery != 0) return;
         foreach (var (mesh, e) in _entries)
-            if (frame - e.LastUsed > ForgetAfter) _stale.Add(mesh);
+            // A mesh whose managed arrays were let go stays: uploading it again would make them again.
+            if (frame - e.LastUsed > ForgetAfter && !mesh.arraysReleased) _stale.Add(mesh);
         foreach (Engine.Mesh m in _stale)
         {
             Raylib.UnloadMesh(_entries[m].Gpu);

@@ -80,7 +80,8 @@ internal sealed unsafe class GpuTextureCache(bool mipmaps) : IDisposable
     {
         if (frame % SweepEvery != 0) return;
         foreach (var (tex, e) in _entries)
-            if (frame - e.LastUsed > ForgetAfter) _stale.Add(tex);
+            // A texture whose managed pixels were let go stays: uploading it again would make them again.
+            if (frame - e.LastUsed > ForgetAfter && !tex.pixelsReleased) _stale.Add(tex);
         foreach (Engine.Texture2D t in _stale)
         {
             Raylib.UnloadTexture(_entries[t].Gpu);
