@@ -133,9 +133,13 @@ public class GameManager : Behaviour
         (PlayerAni.RightHeavySound, 6),
     ];
 
+    /// <summary>Tweens a run keeps going at once at most (each step's pop-up, dust and camera shake), with room to spare.</summary>
+    private const int TweensPerRun = 160, SequencesPerRun = 16;
+
     private static void PrewarmPools()
     {
         foreach ((string path, int count) in PooledPerRun) PoolControl.Instance.Prewarm(path, count);
+        World.Current.Tweens.Prewarm(TweensPerRun, SequencesPerRun);
     }
 
     /// <summary>A short vibration through the host, unless vibration is switched off.</summary>
