@@ -6,6 +6,7 @@ namespace Brenwick;
 /// Shows a label over the track only while a run is on: the distance over the puller's head and the bomb's
 /// countdown sit where the menu's and the shop's buttons are drawn, so they stay hidden until play begins.
 /// </summary>
+[VisualOnly]
 public class RunLabel : Behaviour
 {
     private TextMesh? _text;

@@ -24,7 +24,7 @@ internal sealed class RewardPanelGame : IDisposable
             MainScene.Build();
             PlanManager hub = HubGame.Hub(w);
             configure?.Invoke(hub);
-        });
+        }, view: true);
         Host.Frame();
     }
 
