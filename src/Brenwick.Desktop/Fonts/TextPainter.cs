@@ -51,7 +51,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     /// saying which fonts are used or what was searched. Never fails: the last resort is Raylib's built-in font.
     /// </summary>
     public static TextPainter Load(IEnumerable<string?> texts, int atlasSize = DefaultAtlasSize,
-        SystemFontLocator? locator = null, Action<string>? log = null)
+        SystemFontLocator? locator = null, Action<string>? log = null, IPaintStore? cache = null)
     {
         log ??= static line => Debug.Log(line);
         locator ??= SystemFontLocator.ForThisMachine();
@@ -62,7 +62,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         // one, else the regular face's glyphs grown by a pixel or two when the atlas is made.
         FontFace? chineseFace = locator.FindChineseBold(searched) ?? locator.FindChinese(searched);
         int embolden = chineseFace is null || chineseFace.IsBold ? 0 : GlyphAtlas.EmboldenFor(atlasSize);
-        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, embolden);
+        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, embolden, cache);
 
         var latinSearched = new List<string>();
         FontFace? latinFace = locator.FindLatin(latinSearched);
@@ -71,7 +71,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         {
             // Latin text alone uses this face; mixed text goes to the Chinese one, so it needs no CJK glyphs.
             int[] latinPoints = chinese is null ? codePoints : Array.FindAll(codePoints, static c => c < 0x2E80);
-            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log);
+            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log, cache: cache);
         }
 
         if (chinese is not null)

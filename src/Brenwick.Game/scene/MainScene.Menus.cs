@@ -256,9 +256,10 @@ public static partial class MainScene
         RectTransform root = UIBuild.Node(canvas, GuidePanelName, UIPlace.Fill());
         GuidePanel guide = root.gameObject.AddComponent<GuidePanel>();
 
-        // 0: how to pull, over the lower screen where the finger goes.
-        RectTransform pull = UIBuild.Node(root, "GuideTip0", UIPlace.Bottom(0f, 520f, 660f, 360f));
-        kit.Hint(pull, "Bubble", UIPlace.Top(0f, 0f, 660f, 190f), "HOLD the screen to pull,\nLET GO to rest", "按住屏幕拉车\n松开手指休息", 46);
+        // 0: how to pull, over the lower screen where the finger goes, and what resting costs: the bomb's time.
+        RectTransform pull = UIBuild.Node(root, "GuideTip0", UIPlace.Bottom(0f, 520f, 820f, 430f));
+        kit.Hint(pull, "Bubble", UIPlace.Top(0f, 0f, 820f, 260f), "HOLD the screen to pull,\nLET GO to rest.\nThe bomb ticks while you rest!",
+            "按住屏幕拉车\n松开手指休息\n休息时炸弹会倒计时！", 44);
         MenuKit.Picture(pull, "Hand", UIPlace.Bottom(30f, 0f, 150f, 150f), kit.Hand);
         guide.GuideObj.Add(pull.gameObject);
 

@@ -84,7 +84,7 @@ public static partial class MainScene
         shop.LevelText = BestFit(Outlined(UIBuild.Text(level.transform, "ShopLevelText", UIPlace.Fill(16f, 0f, 16f, 0f), zh ? "关卡 1" : "LEVEL1", 56, Palette.Cream, bold: true), 4f));
 
         Image gold = UIBuild.Image(root, "ShopGold", UIPlace.TopRight(ShopGoldRight, -66f, ShopGoldWidth, 110f), pill, ShopPill, raycastTarget: false);
-        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false);
+        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false).gameObject.AddComponent<CoinCounter>();
         shop.GoldText = BestFit(Outlined(UIBuild.Text(gold.transform, "ShopGoldText", UIPlace.Fill(104f, 0f, 24f, 0f), "0", 56, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 4f));
     }
 

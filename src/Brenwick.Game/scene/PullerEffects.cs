@@ -41,8 +41,9 @@ public static class PullerEffects
     /// <summary>The ink rim round the world's figures (distance, coin pops), in font pixels of their size-10 text.</summary>
     public const float WorldTextRim = 0.9f;
 
-    private static readonly Color SweatLight = Hex("#BFEFFF");
-    private static readonly Color SweatBlue = Hex("#6CCBF2");
+    // Saturated blue drops, large enough to read against snow and a pale sky.
+    private static readonly Color SweatLight = Hex("#8FDBFF");
+    private static readonly Color SweatBlue = Hex("#2F9BE0");
     private static readonly Color Puff = Hex("#FFFFFF");
     private static readonly Color PuffGrey = Hex("#DCE6EC");
     private static readonly Color Streak = Hex("#FFFFFF");
@@ -77,11 +78,11 @@ public static class PullerEffects
         GameObject go = Hidden(player, SweatName, HeadCentre);
         // The hemisphere's +z turned upward: drops leave the top and sides of the head.
         go.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, 60, 0.45f, 0.8f, 0.9f, 1.6f, 0.06f, 0.11f, SweatLight, SweatBlue, 0.45f);
+        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, 80, 0.5f, 0.9f, 1f, 1.8f, 0.13f, 0.21f, SweatLight, SweatBlue, 0.5f);
         ps.emission.rateOverTime = 0f;
         ps.shape.shapeType = ParticleSystemShapeType.Hemisphere;
         ps.shape.radius = 0.34f;
-        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0.2f));
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0.35f));
         ParticleKit.Grow(ps, 1f, 0.6f);
     }
 

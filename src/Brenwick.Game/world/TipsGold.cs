@@ -39,8 +39,8 @@ public class TipsGold : Behaviour, IControl
 
     public void Spawn(int type)
     {
-        int[] choice = PlayeData.GetChoiceLock();
-        int clothing = choice.Length > 1 ? choice[1] : 0;
+        // The worn clothing: one element of the stored choice, read without building the array at every step.
+        int clothing = GameDataManager.GetIntArrayElement(PlayeData.ChoiceLock, 1);
         SkinAddGold = clothing >= 0 && clothing < AddGold.Count ? AddGold[clothing] : 0f;
         float g = StepGold(SkinAddGold, PlayeData.GetIncome());
 

@@ -34,7 +34,7 @@ public sealed class DesktopHostTests : IDisposable
         {
             World.Current.Platform.Host = _host;
             MainScene.Build();
-        });
+        }, view: true);
         _game.Frame();
     }
 
