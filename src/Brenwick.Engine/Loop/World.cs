@@ -20,6 +20,12 @@ public sealed class World : IDisposable
     /// <summary>Longest frame the loop accepts; a longer gap (a debugger pause) counts as this.</summary>
     public const double MaxFrameSeconds = 0.25;
 
+    /// <summary>Longest a <see cref="PlayerPrefs.HoldCommits"/> keeps the frame-end commits back, in game seconds.</summary>
+    public const double MaxCommitHoldSeconds = 3.0;
+
+    private int _commitHolds;
+    private double _commitHeldSince;
+
     private readonly IClock _clock;
     private double _lastClock;
     private double _accumulator;
@@ -178,8 +184,20 @@ public sealed class World : IDisposable
         Scheduler.RunEndOfFrame();
         RunDestroys();
         Audio.Update();
-        // Last: the frame's sets are one change, saved whole.
-        Platform.Prefs.EndFrame();
+        // Last: the frame's sets are one change, saved whole (with the frames before it while a change that spans
+        // frames is held back).
+        if (_commitHolds > 0 && time - _commitHeldSince > MaxCommitHoldSeconds) _commitHolds = 0;
+        if (_commitHolds == 0) Platform.Prefs.EndFrame();
+    }
+
+    internal void HoldCommits()
+    {
+        if (_commitHolds++ == 0) _commitHeldSince = time;
+    }
+
+    internal void ReleaseCommits()
+    {
+        if (_commitHolds > 0) _commitHolds--;
     }
 
     private void RunStarts()

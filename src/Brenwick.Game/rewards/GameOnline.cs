@@ -183,6 +183,8 @@ public class GameOnline : Behaviour
     {
         _claiming = false;
         Gold = 0;
+        // The emptied pot is saved in the frame that pays it, so the file never holds the gold and a full pot.
+        PlayerPrefs.SetInt(SavedKey, 0);
         ShowGold();
         PlanManager? hub = PlanManager.Instance;
         if (hub != null) hub._StarReward = 0;

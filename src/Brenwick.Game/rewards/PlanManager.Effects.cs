@@ -15,7 +15,8 @@ public sealed partial class PlanManager
     /// Ten coins burst out from <paramref name="_starTran"/> and converge on the gold counter; the action
     /// runs once, when the last of them has arrived (0.8 to 1.2 s later). Every feature hands its gold to
     /// its caller from inside the action, so the caller's gold changes as the coins land. Without a gold
-    /// counter the action runs at once.
+    /// counter the action runs at once. While coins fly the saved data are held back (<see cref="PlayerPrefs.HoldCommits"/>),
+    /// so a claim and its payment are saved together.
     /// </summary>
     public void CreateEffectGold(Transform _starTran, Action? _action)
     {
@@ -28,7 +29,9 @@ public sealed partial class PlanManager
         FollowCounter();
         if (CoinLayer != null && _endTran == CoinLanding) CoinLayer.SetAsLastSibling();
 
-        // Each effect counts its own coins, so effects that overlap each pay their action exactly once.
+        // Each effect counts its own coins, so effects that overlap each pay their action exactly once. What the
+        // caller saved at the claim and what the action pays on landing reach the file together.
+        PlayerPrefs.HoldCommits();
         var flight = new CoinFlight(_action);
         Vector3 from = _starTran.position;
         for (int i = 0; i < EffectCoins; i++)
@@ -114,7 +117,9 @@ public sealed partial class PlanManager
 
         public void Land()
         {
-            if (++_landed == EffectCoins) onLanded?.Invoke();
+            if (++_landed != EffectCoins) return;
+            onLanded?.Invoke();
+            PlayerPrefs.ReleaseCommits();
         }
     }
 
