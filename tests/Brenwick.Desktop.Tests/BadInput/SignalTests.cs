@@ -21,7 +21,8 @@ public sealed class SignalTests : IDisposable
     [InlineData("INT", ShellSignals.ExitInterrupted)]
     public void A_signalled_simulation_closes_its_saved_data_and_exits_with_the_signal_code(string signal, int code)
     {
-        using var game = new ShellProcess(["simulate", "--levels", "50", "--strategy", "hold", "--seed", "5", "--data-dir", _dir]);
+        // Far more attempts than it can play before the signal comes, however fast the simulation runs.
+        using var game = new ShellProcess(["simulate", "--levels", "5000", "--strategy", "hold", "--seed", "5", "--data-dir", _dir]);
         DateTime until = DateTime.UtcNow.AddMinutes(2);
         while (!Regex.IsMatch(game.OutputSoFar, "attempt 2:") && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(20);
         Assert.Matches("attempt 2:", game.OutputSoFar);
