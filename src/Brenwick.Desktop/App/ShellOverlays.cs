@@ -1,6 +1,7 @@
 using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.Host;
 using Brenwick.Desktop.Menus;
+using Brenwick.Engine;
 using SVector2 = System.Numerics.Vector2;
 
 namespace Brenwick.Desktop.App;
@@ -18,6 +19,22 @@ internal sealed class ShellOverlays(ShellMenu menu, DesktopHost host) : IPointer
         if (host.IsModal) return host.Offer(down, at, viewWidth, viewHeight);
         bool taken = menu.Offer(down, at, viewWidth, viewHeight);
         return host.Offer(down, at, viewWidth, viewHeight) || taken;
+    }
+
+    /// <summary>
+    /// The frame's keys and pad, after the world's frame has sampled them: a shell menu showing takes them all;
+    /// otherwise Start pauses, and so does Escape unless the game used it to close a pop-up or an advert or a
+    /// notice of the host's shows (then Escape, Enter and the pad are the host's).
+    /// </summary>
+    public void TakeKeys(World world)
+    {
+        InputState input = world.Input;
+        bool open = menu.IsOpen;
+        menu.TakeKeys(input, Time.unscaledTime);
+        if (open) return;
+        bool escape = input.IsKeyDown(KeyCode.Escape) && !host.IsModal && !world.UI.navigation.CancelTaken;
+        if (escape || input.IsPadPressed(GamepadButton.Start)) menu.PauseByKey();
+        else host.TakeKeys(input);
     }
 
     /// <summary>Runs the host's overlays on by <paramref name="seconds"/> of real time, unless a menu holds them.</summary>
