@@ -227,9 +227,7 @@ public static class DesktopApp
                 bool focused = Raylib.IsWindowFocused();
                 if (hadFocus && !focused && !screenshot && setup.PauseOnFocusLoss) menu.Pause();
                 hadFocus |= focused;
-                world.Paused = menu.IsOpen;
-                // While a shell menu shows, the game's controls take no keys.
-                if (menu.IsOpen) world.UI.navigation.Suspended = true;
+                menu.HoldGame(world);
             }
             world.Frame();
             setup.AfterFrame?.Invoke(world);

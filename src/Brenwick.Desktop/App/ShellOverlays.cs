@@ -37,6 +37,17 @@ internal sealed class ShellOverlays(ShellMenu menu, DesktopHost host) : IPointer
         else host.TakeKeys(input);
     }
 
+    /// <summary>
+    /// After each world frame: the overlays' real time runs on, the frame's keys are taken, and the game's controls
+    /// are left without keys for the next frame while an advert, a notice or a shell menu shows.
+    /// </summary>
+    public void AfterFrame(World world)
+    {
+        Advance(Time.unscaledDeltaTime);
+        TakeKeys(world);
+        world.UI.navigation.Suspended = host.IsModal || menu.IsOpen;
+    }
+
     /// <summary>Runs the host's overlays on by <paramref name="seconds"/> of real time, unless a menu holds them.</summary>
     public void Advance(float seconds)
     {

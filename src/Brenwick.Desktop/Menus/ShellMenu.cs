@@ -92,6 +92,13 @@ public sealed class ShellMenu : IPointerCapture
         if (Screen == MenuScreen.None) Open(MenuScreen.Pause);
     }
 
+    /// <summary>Before the world's frame: while a menu shows, the game is paused and its controls take no keys.</summary>
+    public void HoldGame(World world)
+    {
+        world.Paused = IsOpen;
+        if (IsOpen) world.UI.navigation.Suspended = true;
+    }
+
     /// <summary>Pauses by a key or the pad: the ring shows at once, on Resume.</summary>
     public void PauseByKey()
     {
@@ -177,10 +184,22 @@ public sealed class ShellMenu : IPointerCapture
         if (move is NavMove.Next or NavMove.Previous) next = (at + (move == NavMove.Next ? 1 : stops.Count - 1)) % stops.Count;
         else
         {
-            // The engine's rule, in its y-up coordinates.
+            // The engine's rule (in its y-up coordinates), with one difference for a list of rows: Up and Down go to
+            // the next row, never past it to a control that only lines up better (a switch sits at its row's right).
             _centres.Clear();
             foreach (MenuControl c in stops) _centres.Add(new Engine.Vector2(c.Rect.Center.X, -c.Rect.Center.Y));
-            next = NavMoveReader.Nearest(_centres[at], _centres, move, i => i == at);
+            float row = float.NaN;
+            if (move is NavMove.Up or NavMove.Down)
+            {
+                float sign = move == NavMove.Up ? 1f : -1f, nearest = float.MaxValue;
+                foreach (Engine.Vector2 c in _centres)
+                {
+                    float along = (c.y - _centres[at].y) * sign;
+                    if (along > 1f && along < nearest) nearest = along;
+                }
+                row = _centres[at].y + nearest * sign;
+            }
+            next = NavMoveReader.Nearest(_centres[at], _centres, move, i => i == at || (!float.IsNaN(row) && MathF.Abs(_centres[i].y - row) > 1f));
         }
         if (next >= 0) Land(stops[next].Action);
     }
