@@ -102,7 +102,6 @@ public static class GameShell
             AfterFrame = world =>
             {
                 overlays.AfterFrame(world);
-                menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world);
                 if (play && (place is null || !WindowKeeper.Read(place).Equals(keeper.Current.Window))) Remember();
                 keeper.Tick(Raylib_cs.Raylib.GetTime());
             },

@@ -38,14 +38,16 @@ internal sealed class ShellOverlays(ShellMenu menu, DesktopHost host) : IPointer
     }
 
     /// <summary>
-    /// After each world frame: the overlays' real time runs on, the frame's keys are taken, and the game's controls
-    /// are left without keys for the next frame while an advert, a notice or a shell menu shows.
+    /// After each world frame: the overlays' real time runs on, the frame's keys are taken, the game's controls are
+    /// left without keys for the next frame while an advert, a notice or a shell menu shows, and the shell's options
+    /// button on the game's menu finds its place (none while something of the shell's covers it).
     /// </summary>
     public void AfterFrame(World world)
     {
         Advance(Time.unscaledDeltaTime);
         TakeKeys(world);
         world.UI.navigation.Suspended = host.IsModal || menu.IsOpen;
+        menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world, menu.OpenOptionsFromMenu);
     }
 
     /// <summary>Runs the host's overlays on by <paramref name="seconds"/> of real time, unless a menu holds them.</summary>

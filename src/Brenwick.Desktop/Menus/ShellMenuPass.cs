@@ -39,7 +39,7 @@ internal sealed class ShellMenuPass : IViewPass
         bool zh = HostTexts.IsChinese(world.Platform.Language);
         if (!_menu.IsOpen)
         {
-            if (_menu.MenuButton is { } b) DrawMenuButton(b, _menu.Pressed == MenuAction.Options);
+            if (_menu.MenuButton is { } b) DrawMenuButton(b, _menu.Pressed == MenuAction.Options || MenuButtonPlace.HeldByKeys(world));
             return;
         }
         Rlgl.DisableBackfaceCulling();

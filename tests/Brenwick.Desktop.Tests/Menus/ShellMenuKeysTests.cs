@@ -268,6 +268,41 @@ public sealed class ShellMenuKeysTests : IDisposable
     }
 
     [Fact]
+    public void The_game_s_ring_reaches_the_shell_s_options_button_beside_its_settings_button_and_Enter_opens_the_options()
+    {
+        Tap(KeyCode.Down);
+        for (int i = 0; i < 40 && Focused != MainScene.SetButtonName; i++) Tap(KeyCode.Tab);
+        Assert.Equal(MainScene.SetButtonName, Focused);
+        Tap(KeyCode.Left);
+        Assert.Equal(MenuButtonPlace.ButtonName, Focused);
+        // The ring goes round the button the shell draws.
+        OverlayRect drawn = Assert.IsType<OverlayRect>(_menu.MenuButton);
+        Rect ring = Nav.RingRect;
+        Assert.Equal(drawn.X, ring.x, 1);
+        Assert.Equal(drawn.Bottom, _game.World.Screen.Height - ring.y, 1);
+
+        Step(UINavigator.SettleSeconds);
+        Tap(KeyCode.Enter);
+        Assert.Equal(MenuScreen.Options, _menu.Screen);
+        Assert.Null(_menu.MenuButton);
+        Tap(KeyCode.Escape);
+        Assert.False(_menu.IsOpen, "the options opened from the menu go back to it");
+        Assert.Equal(MenuButtonPlace.ButtonName, Focused);
+
+        // Under the game's settings pop-up the button is neither drawn nor a place for the ring.
+        _game.Click(MainScene.SetButtonName);
+        Step(0.5);
+        Assert.Null(_menu.MenuButton);
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(KeyCode.Tab);
+            Assert.NotEqual(MenuButtonPlace.ButtonName, Focused);
+        }
+    }
+
+    private string? Focused => Nav.focused?.gameObject.name;
+
+    [Fact]
     public void The_pointer_takes_the_ring_away_and_the_next_key_brings_it_back_where_it_was_without_moving_it()
     {
         Tap(KeyCode.Escape);
