@@ -86,6 +86,7 @@ public static class DataCommand
         world.Platform.Prefs = values;
         int wrong = SavedKinds.Report(line => error.WriteLine(line), file);
         List(file, output);
+        ListSettings(options.DataDir, output, error);
         if (damaged || wrong > 0)
         {
             error.WriteLine($"The saved data in '{file}' hold damage (see above); nothing was changed. Play or simulate repairs it.");
