@@ -117,7 +117,7 @@ public static class BenchChains
         {
             PlayeData.SetChoiceLock([2, 0, 0, 0, 0]);
             MainScene.Build();
-        });
+        }, view: true);
         host.Step(1.0);
         var steps = new List<Action<float>>();
         int pbd = 0, spring = 0, bones = 0;

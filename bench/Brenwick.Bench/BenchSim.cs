@@ -47,6 +47,7 @@ public static class BenchSim
         }
         Summary("first attempt of a fresh game", first);
         Summary("second attempt (pools and caches filled)", again);
+        Console.WriteLine($"  pooled instances made by the end of a run: {PoolSizes}");
         Console.WriteLine($"  headless process memory after the runs: {MemoryFigure.Now()}");
         return 0;
     }
@@ -65,6 +66,9 @@ public static class BenchSim
     }
 
     private static AllocationSampler? Sampler;
+
+    /// <summary>How many instances each pool had made by the end of the last run.</summary>
+    private static string PoolSizes = "";
 
     private static string Line(Level l) => string.Create(CultureInfo.InvariantCulture,
         $"(level {l.Number}): {l.Result} after {l.GameSeconds:0.0} s game time in {l.WallSeconds * 1000:0} ms = {l.SpeedUp:0}x real time; " +
@@ -111,6 +115,7 @@ public static class BenchSim
             host.Release();
             run.Pilot.MoveOn();
             Level again = Attempt(host, run);
+            PoolSizes = string.Join(", ", PoolControl.Instance.SubPools.Select(p => $"{p.Value.Name} {p.Value.Count}"));
             return (first, again);
         }
         finally

@@ -115,6 +115,8 @@ public static class BenchWindow
         if (options is null) return new GameRun(code, [], [], default, 0, 0, 0);
 
         ShellSetup shell = GameShell.Setup(options);
+        // As the game's own window does.
+        DesktopApp.FreeUploadedCopies = true;
         var times = new List<double>(8192);
         var updates = new List<double>(8192);
         double updated = -1;
@@ -238,7 +240,7 @@ public static class BenchWindow
         foreach (MeshRenderer r in world.Rendering.MeshRenderers)
         {
             if (r.sharedMesh is not { } m) continue;
-            triangles += m.triangles.Length / 3;
+            triangles += m.indexCount / 3;
             draws++;
         }
         return draws == 0 ? 0 : (int)(triangles / draws);
@@ -253,8 +255,11 @@ public static class BenchWindow
         }
     }
 
+    /// <summary>The bare loop with a typical frame's shapes, run for a while (the memory peer, in a process of its own).</summary>
+    public static void BareLoopFor(double seconds) => BareLoop(LastShapes, LastTriangles, seconds);
+
     /// <summary>A bare Raylib loop: the same window and render-target size, the same number of shapes, a few moving; no engine.</summary>
-    private static double[] BareLoop(Shapes s, int trianglesPerMesh)
+    private static double[] BareLoop(Shapes s, int trianglesPerMesh, double forSeconds = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -271,7 +276,7 @@ public static class BenchWindow
         var camera = new Camera3D(new System.Numerics.Vector3(0f, 6f, -10f), new System.Numerics.Vector3(0f, 0f, 10f), System.Numerics.Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new double[Frames];
         var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < WarmupFrames + Frames; frame++)
+        for (int frame = 0; forSeconds > 0 ? clock.Elapsed.TotalSeconds < forSeconds : frame < WarmupFrames + Frames; frame++)
         {
             double start = clock.Elapsed.TotalMilliseconds;
             float t = frame / 60f;
@@ -295,7 +300,7 @@ public static class BenchWindow
                 new Rectangle(0, 0, DesktopApp.DesignWidth, DesktopApp.DesignHeight), SVector2.Zero, 0f, RlColor.White);
             Raylib.EndTextureMode();
             double ended = clock.Elapsed.TotalMilliseconds;
-            if (frame >= WarmupFrames) times[frame - WarmupFrames] = ended - start;
+            if (frame >= WarmupFrames && frame < WarmupFrames + Frames) times[frame - WarmupFrames] = ended - start;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);

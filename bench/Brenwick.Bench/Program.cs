@@ -18,6 +18,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "mix") return BenchMix.Run(args);
         if (args.Length > 0 && args[0] == "firstframe") return BenchFirstFrame.Run(args);
         if (args.Length > 0 && args[0] == "templates") return BenchTemplates.Run(args);
+        if (args.Length > 0 && args[0] == "goals") return BenchGoals.Run(args);
+        if (args.Length > 0 && args[0] == "bare-firstframe") return BenchGoals.BareFirstFrame(args);
+        if (args.Length > 0 && args[0] == "bare-window") return BenchGoals.BareWindow(args);
         int objects = args.Length > 0 ? int.Parse(args[0]) : 1000;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 5000;
         EngineLoop.Result r = EngineLoop.Run(objects, warmupFrames: 3000, measuredFrames: frames);

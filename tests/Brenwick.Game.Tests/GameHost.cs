@@ -13,5 +13,5 @@ public static class GameHost
             World.Current.Platform.Language = language;
             saved?.Invoke();
             MainScene.Build();
-        });
+        }, view: true);
 }

@@ -126,6 +126,12 @@ public static class DesktopApp
     internal static bool KeepWindowOpen { get; set; }
 
     private static bool _toldClicks;
+    /// <summary>
+    /// Lets the renderer free the managed pixels and arrays of shared textures and meshes once they are on the
+    /// GPU (they are loaded or painted again if ever read). The game sets it; the shell's tests, which run many
+    /// windows in one process, leave it off.
+    /// </summary>
+    public static bool FreeUploadedCopies { get; set; }
 
     private static int Loop(ShellOptions options, ShellSetup setup, bool screenshot, List<IDisposable> owned)
     {
@@ -257,7 +263,10 @@ public static class DesktopApp
             System.Numerics.Vector2 nudge = setup.ViewOffset?.Invoke() ?? default;
             float px = PixelScale();
             view.Present(new Rectangle((layout.X + nudge.X) / px, (layout.Y + nudge.Y) / px, layout.Width / px, layout.Height / px));
+            for (int i = 0; i < overlays.Count; i++)
+                if (overlays[i] is IWindowPass side) side.DrawWindow(world, layout, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.EndDrawing();
+            if (frame == 1) LoadedMemory.Settle();
 
             if (last)
             {

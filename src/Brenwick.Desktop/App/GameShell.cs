@@ -86,7 +86,7 @@ public static class GameShell
             },
             TextDrawer = world =>
             {
-                painter = TextPainter.Load(TextsOf(world), locator: fonts, log: static line => Debug.Log(line));
+                painter = TextPainter.Load(TextsOf(world), locator: fonts, log: static line => Debug.Log(line), cache: PaintCache.Store);
                 world.UI.TextMeasurer = painter;
                 if (!painter.DrawsChinese && world.Platform.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional)
                     Debug.Log("fonts: the game is in Chinese but this machine has no font with Chinese glyphs, so its texts show as '?'. " +

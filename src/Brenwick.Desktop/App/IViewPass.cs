@@ -21,3 +21,10 @@ public interface IViewPass : IDisposable
 {
     void Draw(World world, in ViewFrame frame);
 }
+
+/// <summary>A pass that also draws in the window outside the view (the side bars), after the view is shown.</summary>
+public interface IWindowPass
+{
+    /// <param name="view">Where the view sits in the window, in window pixels.</param>
+    void DrawWindow(World world, in ViewLayout view, int windowWidth, int windowHeight);
+}

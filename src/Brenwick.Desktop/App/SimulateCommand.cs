@@ -53,9 +53,17 @@ public static class SimulateCommand
         if (store is SqlitePreferenceStore saved) SavedKinds.Check(saved, log, saved.Path, repair: true);
         // A signal ends the run between two statements of the game: the saved data keep every frame played before it
         // and nothing of the one in progress.
+        // Reporting an attempt and a signal's close take turns: no attempt is reported once the saved data are closed,
+        // so every "saved gold" printed is in the file.
+        var reporting = new object();
+        bool closed = false;
         ShellSignals.OnSignal = signal =>
         {
-            (store as SqlitePreferenceStore)?.CloseWithoutPending();
+            lock (reporting)
+            {
+                closed = true;
+                (store as SqlitePreferenceStore)?.CloseWithoutPending();
+            }
             error.WriteLine("simulate: stopped by a signal; the saved data were closed with every frame played before it");
             error.Flush();
             Environment.Exit(signal);
@@ -86,8 +94,13 @@ public static class SimulateCommand
                 {
                     // An attempt whose saved gold is not on disk is not reported as saved.
                     if (store is SqlitePreferenceStore { SaveFailure: { } why }) throw new NotSavedException(why);
-                    played.Add(r);
-                    output.WriteLine(options.Json ? r.ToJson() : r.ToText());
+                    lock (reporting)
+                    {
+                        if (closed) return;
+                        played.Add(r);
+                        output.WriteLine(options.Json ? r.ToJson() : r.ToText());
+                        output.Flush();
+                    }
                 });
                 store.Flush();
                 if (store is SqlitePreferenceStore { SaveFailure: { } atEnd }) throw new NotSavedException(atEnd);

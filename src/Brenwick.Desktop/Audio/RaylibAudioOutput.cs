@@ -51,13 +51,33 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Voices still holding a sound slot or stream (until the update after they end).</summary>
     internal int ActiveVoices => voices.Count;
 
+    private readonly Stack<SilentVoice> _freeSilent = new();
+
+    /// <summary>A voice with nothing behind it, reused once its holder released it: a silent game allocates nothing per sound.</summary>
+    private SilentVoice Silent(float volume)
+    {
+        if (!_freeSilent.TryPop(out SilentVoice? v)) return new SilentVoice(volume);
+        v.Volume = volume;
+        v.Free = false;
+        return v;
+    }
+
+    public void Release(IAudioVoice voice)
+    {
+        if (voice is SilentVoice { Free: false } v)
+        {
+            v.Free = true;
+            _freeSilent.Push(v);
+        }
+    }
+
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         volume = Math.Clamp(volume, 0f, 1f);
-        if (!Ready) return new SilentVoice(volume);
+        if (!Ready) return Silent(volume);
         ClipSounds? sounds = SoundsOf(clip);
-        if (sounds is null) return new SilentVoice(volume);
+        if (sounds is null) return Silent(volume);
 
         RaylibVoice voice;
         if (loop)
@@ -66,7 +86,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (music is null)
             {
                 log($"audio: could not open a looping stream for clip '{clip.name}'");
-                return new SilentVoice(volume);
+                return Silent(volume);
             }
             voice = new RaylibVoice(this, sounds, music.Value, volume, ++started);
         }

@@ -9,6 +9,9 @@ internal sealed class SilentVoice : IAudioVoice
 
     public bool IsPlaying => false;
     public float Volume { get; set; }
+
+    /// <summary>Released by its holder and waiting in the output's free list.</summary>
+    public bool Free { get; set; }
     public void Pause() { }
     public void Resume() { }
     public void Stop() { }

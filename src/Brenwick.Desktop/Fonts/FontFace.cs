@@ -8,7 +8,16 @@ public sealed class FontFace
         Path = path;
         Data = data;
         Map = map;
+        Weight = ReadWeight(data);
     }
+
+    /// <summary>Faces of this weight class or heavier are bold (600 is semibold).</summary>
+    public const int BoldWeight = 600;
+
+    /// <summary>The face's weight class from its OS/2 table (400 regular, 700 bold); 400 when it has none.</summary>
+    public int Weight { get; }
+
+    public bool IsBold => Weight >= BoldWeight;
 
     /// <summary>The file the face came from.</summary>
     public string Path { get; }
@@ -41,6 +50,23 @@ public sealed class FontFace
         {
             problem = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>usWeightClass: the third field of the OS/2 table, a big-endian 16-bit number four bytes in.</summary>
+    public static int ReadWeight(ReadOnlySpan<byte> face)
+    {
+        const int regular = 400;
+        try
+        {
+            SfntTable? os2 = SfntDirectory.Read(face, 0).Find("OS/2");
+            if (os2 is not { } t || t.Length < 6 || t.Offset + 6L > face.Length) return regular;
+            int weight = face[(int)t.Offset + 4] << 8 | face[(int)t.Offset + 5];
+            return weight is >= 1 and <= 1000 ? weight : regular;
+        }
+        catch (FontFormatException)
+        {
+            return regular;
         }
     }
 

@@ -45,6 +45,9 @@ public sealed class GlyphTable
     public float Spacing { get; }
     public int Count => glyphs.Length;
 
+    /// <summary>The glyphs in atlas order.</summary>
+    public ReadOnlySpan<GlyphMetrics> Glyphs => glyphs;
+
     public ref readonly GlyphMetrics this[int index] => ref glyphs[index];
 
     /// <summary>Whether the atlas has its own glyph for <paramref name="codePoint"/>.</summary>

@@ -38,6 +38,42 @@ public sealed class SystemFontLocator
     /// <summary>A face with Chinese glyphs, or null; <paramref name="searched"/> receives every place looked at.</summary>
     public FontFace? FindChinese(List<string> searched) => FirstUsable(ChineseCandidates(), ChineseProbe, searched);
 
+    /// <summary>
+    /// A bold face with Chinese glyphs (fontconfig's ':lang=zh:weight=bold', then the usual bold files), or null;
+    /// <paramref name="searched"/> receives every place looked at. A file is taken only if its own weight says bold.
+    /// </summary>
+    public FontFace? FindChineseBold(List<string> searched)
+    {
+        foreach (string path in ChineseBoldCandidates())
+        {
+            if (searched.Contains(path)) continue;
+            searched.Add(path);
+            FontFace? face = FontFace.TryLoad(path, out _);
+            if (face is not null && face.IsBold && face.DrawsAll(ChineseProbe)) return face;
+        }
+        return null;
+    }
+
+    public IEnumerable<string> ChineseBoldCandidates()
+    {
+        if (platform != DesktopPlatform.Windows)
+        {
+            string? listed = fontconfig(new[] { "fc-list", ":lang=zh:weight=bold", "file" });
+            foreach (string file in RankChinese(ParseFileList(listed))) yield return file;
+        }
+        foreach (string file in platform switch
+        {
+            DesktopPlatform.Windows => new[] { "msyhbd.ttc", "msyhbd.ttf", "Dengb.ttf", "simhei.ttf" }.Select(name => Path.Combine(windowsFonts, name)),
+            DesktopPlatform.MacOS => new[] { "/System/Library/Fonts/STHeiti Medium.ttc", "/System/Library/Fonts/Hiragino Sans GB W6.otf" },
+            _ => new[]
+            {
+                "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", "/usr/share/fonts/noto-cjk/NotoSansCJK-Bold.ttc",
+                "/usr/share/fonts/google-noto-cjk/NotoSansCJK-Bold.ttc", "/usr/share/fonts/opentype/noto/NotoSansCJKsc-Bold.otf",
+            },
+        })
+            yield return file;
+    }
+
     /// <summary>A bold Latin face, or null; <paramref name="searched"/> receives every place looked at.</summary>
     public FontFace? FindLatin(List<string> searched) => FirstUsable(LatinCandidates(), LatinProbe, searched);
 

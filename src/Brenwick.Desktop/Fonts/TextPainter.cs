@@ -51,15 +51,18 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     /// saying which fonts are used or what was searched. Never fails: the last resort is Raylib's built-in font.
     /// </summary>
     public static TextPainter Load(IEnumerable<string?> texts, int atlasSize = DefaultAtlasSize,
-        SystemFontLocator? locator = null, Action<string>? log = null)
+        SystemFontLocator? locator = null, Action<string>? log = null, IPaintStore? cache = null)
     {
         log ??= static line => Debug.Log(line);
         locator ??= SystemFontLocator.ForThisMachine();
         int[] codePoints = CodePointSet.Collect(texts);
 
         var searched = new List<string>();
-        FontFace? chineseFace = locator.FindChinese(searched);
-        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log);
+        // Chinese captions carry the weight of the bold Latin face: a bold Chinese face where the system has
+        // one, else the regular face's glyphs grown by a pixel or two when the atlas is made.
+        FontFace? chineseFace = locator.FindChineseBold(searched) ?? locator.FindChinese(searched);
+        int embolden = chineseFace is null || chineseFace.IsBold ? 0 : GlyphAtlas.EmboldenFor(atlasSize);
+        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, embolden, cache);
 
         var latinSearched = new List<string>();
         FontFace? latinFace = locator.FindLatin(latinSearched);
@@ -68,7 +71,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         {
             // Latin text alone uses this face; mixed text goes to the Chinese one, so it needs no CJK glyphs.
             int[] latinPoints = chinese is null ? codePoints : Array.FindAll(codePoints, static c => c < 0x2E80);
-            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log);
+            latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log, cache: cache);
         }
 
         if (chinese is not null)
@@ -85,7 +88,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     }
 
     private static string Describe(GlyphAtlas atlas) =>
-        $"{atlas.Source} ({atlas.Table.Count} glyphs at {atlas.Size} px)";
+        $"{atlas.Source} ({atlas.Table.Count} glyphs at {atlas.Size} px{(atlas.Emboldened > 0 ? $", emboldened by {atlas.Emboldened} px" : "")})";
 
     /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels, line breaks included.</summary>
     public SVector2 Measure(ReadOnlySpan<char> text, float size)
@@ -140,6 +143,9 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     public float LineHeight(float size) => size * GlyphTable.LineHeight;
 
     void ITextDrawer.Draw(ReadOnlySpan<char> line, SVector2 position, float fontSize, Color color) => Draw(line, position, fontSize, color);
+
+    void ITextDrawer.Draw(ReadOnlySpan<char> line, SVector2 position, float fontSize, Color color, Color outline, float outlineWidth, bool bold)
+        => Draw(line, position, fontSize, color, outline, outlineWidth, bold);
 
     private GlyphAtlas Pick(ReadOnlySpan<char> text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
 

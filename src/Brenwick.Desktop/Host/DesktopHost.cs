@@ -156,7 +156,24 @@ public sealed class DesktopHost : IHostActivity, IPointerCapture, IDisposable
             else if (released) Notice.Release(under);
             return true;
         }
-        return pressed && Banner.Visible && Banner.Rect(viewWidth, viewHeight).Contains(at);
+        return pressed && Banner.Covers(at);
+    }
+
+    private readonly List<Rect> _controls = new(64);
+    private readonly List<OverlayRect> _controlRects = new(64);
+
+    /// <summary>
+    /// Places the banner for this frame clear of the game's controls: in the side bar when it is
+    /// <paramref name="sideBar"/> window pixels wide or more, else over the view where it covers none.
+    /// </summary>
+    public void ArrangeBanner(World world, float viewWidth, float viewHeight, float sideBar)
+    {
+        if (!Banner.Visible) return;
+        UIControls.Collect(world.UI, _controls);
+        _controlRects.Clear();
+        // Screen rectangles have y up from the bottom; the overlays measure y down from the top.
+        foreach (Rect r in _controls) _controlRects.Add(new OverlayRect(r.x, viewHeight - r.yMax, r.width, r.height));
+        Banner.Arrange(viewWidth, viewHeight, sideBar, _controlRects);
     }
 
     /// <summary>

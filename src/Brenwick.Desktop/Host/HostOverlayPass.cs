@@ -12,7 +12,7 @@ namespace Brenwick.Desktop.Host;
 /// (interstitial or privacy), then the rewarded advert on top. Everything is drawn by code: the advert is a
 /// soda can bouncing in front of a turning sunburst, the interstitial a spinning tyre.
 /// </summary>
-internal sealed class HostOverlayPass : IViewPass
+internal sealed class HostOverlayPass : IViewPass, IWindowPass
 {
     private static readonly Color Backdrop = OverlayPaint.Backdrop;
     private static readonly Color Ink = OverlayPaint.Ink;
@@ -51,10 +51,12 @@ internal sealed class HostOverlayPass : IViewPass
         _height = frame.Height;
         _scale = frame.Scale;
         if (!_host.Banner.Visible && !_host.IsModal) return;
+        // The view sits centred in the window, so each side bar is half of what the view leaves.
+        _host.ArrangeBanner(world, w, h, MathF.Max(0f, (Raylib.GetScreenWidth() - w) * 0.5f));
         Rlgl.DisableBackfaceCulling();
         try
         {
-            if (_host.Banner.Visible) DrawBanner(_host.Banner.Rect(w, h), _host.Banner.Elapsed, zh);
+            if (_host.Banner.Visible && !_host.Banner.InLetterbox) DrawBanner(_host.Banner.ViewRect, _host.Banner.Elapsed, zh);
             if (_host.Notice.IsOpen)
             {
                 Raylib.DrawRectangle(0, 0, frame.Width, frame.Height, Backdrop);
@@ -264,6 +266,39 @@ internal sealed class HostOverlayPass : IViewPass
         Centered(HostTexts.Banner.For(zh), new OverlayRect(r.X + 60f * u, r.Y, r.Width - 140f * u, r.Height), 24f * u, White, bold: true);
         Tag(new OverlayRect(r.Right - 66f * u, r.Y + 14f * u, 50f * u, 32f * u), HostTexts.AdTag.For(zh), u * 0.8f);
     }
+
+    /// <summary>The banner in the side bar right of the view, when the window is wide enough for it.</summary>
+    public void DrawWindow(World world, in ViewLayout view, int windowWidth, int windowHeight)
+    {
+        BannerStrip banner = _host.Banner;
+        if (!banner.Visible || !banner.InLetterbox) return;
+        bool zh = HostTexts.IsChinese(world.Platform.Language);
+        OverlayRect r = banner.LetterboxRect(view.X, view.Y, view.Width, view.Height, windowWidth);
+        float u = r.Width / 360f, t = banner.Elapsed;
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 8f * u, r.Width, r.Height), 0.18f, 12, Shadow);
+        Raylib.DrawRectangleRounded(r.ToRaylib(), 0.18f, 12, Berry);
+        Raylib.DrawRectangleRounded(r.Inset(4f * u).ToRaylib(), 0.16f, 12, Accent);
+        float hop = MathF.Abs(MathF.Sin(t * 3f)) * 10f * u;
+        var can = new Rectangle(r.X + r.Width * 0.5f - 22f * u, r.Y + 24f * u - hop + 10f * u, 44f * u, 66f * u);
+        Raylib.DrawRectangleRounded(can, 0.3f, 8, Cream);
+        Raylib.DrawRectangleRec(new Rectangle(can.X, can.Y + can.Height * 0.35f, can.Width, can.Height * 0.3f), BerryDark);
+        float size = 28f * u;
+        var body = new OverlayRect(r.X + 20f * u, r.Y + 108f * u, r.Width - 40f * u, r.Bottom - (r.Y + 108f * u) - 12f * u);
+        if (_bannerWidth != body.Width || _bannerChinese != zh)
+        {
+            _bannerWidth = body.Width;
+            _bannerChinese = zh;
+            _bannerWrapped = TextWrap.Wrap(HostTexts.Banner.For(zh), body.Width, _text, size);
+        }
+        Centered(_bannerWrapped, body, size, White, bold: true);
+        Tag(new OverlayRect(r.Right - 70f * u, r.Y + 14f * u, 54f * u, 34f * u), HostTexts.AdTag.For(zh), u);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // The banner's text wrapped for the side bar's last width and language.
+    private string _bannerWrapped = "";
+    private float _bannerWidth = -1f;
+    private bool _bannerChinese;
 
     // ---- pieces -------------------------------------------------------------------------------
 

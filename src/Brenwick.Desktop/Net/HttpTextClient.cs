@@ -32,7 +32,7 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
 
     public async Task<HttpResult> GetAsync(string url, IReadOnlyDictionary<string, string> headers, CancellationToken cancellationToken)
     {
-        string shown = UrlText.WithoutCredentials(url);
+        string shown = LogText.WithoutCredentials(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
             return HttpResult.Failure($"Refused '{shown}': not an absolute address");
         if (uri.Scheme != Uri.UriSchemeHttps)
@@ -52,9 +52,9 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
         {
             using HttpResponseMessage response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
             string body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
-            if (UrlText.NotPrintable(body))
-                return HttpResult.Failure($"GET '{url}' answered {body.Length} characters that are not plain text (HTTP {(int)response.StatusCode}): \"{UrlText.Excerpt(body, ExcerptLength)}\"");
-            return HttpResult.Response((int)response.StatusCode, body, UrlText.Excerpt(response.ReasonPhrase ?? "", ExcerptLength));
+            if (LogText.NotPrintable(body))
+                return HttpResult.Failure($"GET '{url}' answered {body.Length} characters that are not plain text (HTTP {(int)response.StatusCode}): \"{LogText.Excerpt(body, ExcerptLength)}\"");
+            return HttpResult.Response((int)response.StatusCode, body, LogText.Excerpt(response.ReasonPhrase ?? "", ExcerptLength));
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
         {
@@ -62,7 +62,7 @@ public sealed class HttpTextClient : IHttpClient, IDisposable
         }
         catch (HttpRequestException e)
         {
-            return HttpResult.Failure($"GET '{url}' failed: {UrlText.WithoutCredentials(e.Message)}");
+            return HttpResult.Failure($"GET '{url}' failed: {LogText.WithoutCredentials(e.Message)}");
         }
     }
 

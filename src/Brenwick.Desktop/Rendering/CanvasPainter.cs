@@ -15,7 +15,7 @@ namespace Brenwick.Desktop.Rendering;
 internal sealed class CanvasPainter : IViewPass
 {
     private readonly TextPainter _text;
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures = new(mipmaps: false);
     private readonly List<UIDrawCommand> _commands = new(256);
     private int _height;
     private int _scale;

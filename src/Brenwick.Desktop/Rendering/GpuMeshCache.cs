@@ -32,7 +32,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
     public bool TryGet(Engine.Mesh mesh, int frame, out RlMesh gpu)
     {
-        if (mesh.vertexCount == 0 || mesh.triangles.Length == 0)
+        if (mesh.vertexCount == 0 || mesh.indexCount == 0)
         {
             gpu = default;
             return false;
@@ -54,12 +54,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private static bool FitsIndices(Engine.Mesh m) => m.vertexCount <= IndexLimit;
 
-    private static int GpuVertexCount(Engine.Mesh m) => FitsIndices(m) ? m.vertexCount : m.triangles.Length;
+    private static int GpuVertexCount(Engine.Mesh m) => FitsIndices(m) ? m.vertexCount : m.indexCount;
 
     private void Refresh(Engine.Mesh mesh, Entry e)
     {
         e.Version = mesh.version;
-        bool sameShape = e.Indexed == FitsIndices(mesh) && e.Gpu.VertexCount == GpuVertexCount(mesh) && e.Gpu.TriangleCount == mesh.triangles.Length / 3;
+        bool sameShape = e.Indexed == FitsIndices(mesh) && e.Gpu.VertexCount == GpuVertexCount(mesh) && e.Gpu.TriangleCount == mesh.indexCount / 3;
         if (sameShape && e.Dynamic)
         {
             Fill(mesh, ref e.Gpu, e.Indexed);
@@ -79,7 +79,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private static void Upload(Engine.Mesh mesh, Entry e, bool dynamic)
     {
         bool indexed = FitsIndices(mesh);
-        var gpu = new RlMesh(GpuVertexCount(mesh), mesh.triangles.Length / 3);
+        var gpu = new RlMesh(GpuVertexCount(mesh), mesh.indexCount / 3);
         gpu.AllocVertices();
         gpu.AllocTexCoords();
         gpu.AllocNormals();
@@ -87,9 +87,32 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (indexed) gpu.AllocIndices();
         Fill(mesh, ref gpu, indexed);
         Raylib.UploadMesh(ref gpu, dynamic);
+        // A static upload is never refilled (a change uploads afresh): Raylib's CPU copy is not needed once
+        // on the GPU, and nor is the engine's own copy of a shared mesh in the window.
+        if (!dynamic)
+        {
+            FreeCpuArrays(ref gpu);
+            if (App.DesktopApp.FreeUploadedCopies && mesh.canRelease) mesh.ReleaseArrays();
+        }
         e.Gpu = gpu;
         e.Indexed = indexed;
         e.Dynamic = dynamic;
+    }
+
+    /// <summary>
+    /// Frees the CPU arrays Raylib allocated for an uploaded mesh (its unload then frees nothing twice). The
+    /// indices stay: Raylib's draw call tells an indexed mesh by them.
+    /// </summary>
+    private static void FreeCpuArrays(ref RlMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.TexCoords = null;
+        gpu.Normals = null;
+        gpu.Colors = null;
     }
 
     /// <summary>Writes the engine mesh into Raylib's arrays, mirrored into Raylib's space; over 65535 vertices it is written unindexed.</summary>
@@ -141,7 +164,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (frame % SweepEvery != 0) return;
         foreach (var (mesh, e) in _entries)
-            if (frame - e.LastUsed > ForgetAfter) _stale.Add(mesh);
+            // A mesh whose managed arrays were let go stays: uploading it again would make them again.
+            if (frame - e.LastUsed > ForgetAfter && !mesh.arraysReleased) _stale.Add(mesh);
         foreach (Engine.Mesh m in _stale)
         {
             Raylib.UnloadMesh(_entries[m].Gpu);

@@ -6,11 +6,12 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Brenwick.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copy of each engine texture, with mipmaps, uploaded on first use and again when its
-/// version moves on. Pixel rows go up bottom row first, which is where texture coordinate v = 0
-/// samples, so engine uvs need no change.
+/// The GPU copy of each engine texture, with mipmaps for the 3D scene (not for the canvas, which draws its
+/// sprites near their painted size), uploaded on first use and again when its version moves on. Pixel rows
+/// go up bottom row first, which is where texture coordinate v = 0 samples, so engine uvs need no change.
+/// With <see cref="DesktopApp.FreeUploadedCopies"/>, a shared texture's managed pixels are let go once uploaded.
 /// </summary>
-internal sealed unsafe class GpuTextureCache : IDisposable
+internal sealed unsafe class GpuTextureCache(bool mipmaps) : IDisposable
 {
     private const int SweepEvery = 120;
     private const int ForgetAfter = 600;
@@ -33,22 +34,23 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!_entries.TryGetValue(texture, out Entry? e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.version };
+            e = new Entry { Gpu = Upload(texture, mipmaps), Version = texture.version };
             Configure(e, texture);
             _entries[texture] = e;
+            if (App.DesktopApp.FreeUploadedCopies && texture.canRelease) texture.ReleasePixels();
         }
         else if (e.Version != texture.version)
         {
             e.Version = texture.version;
             fixed (Color32* px = texture.Pixels) Raylib.UpdateTexture(e.Gpu, px);
-            Raylib.GenTextureMipmaps(ref e.Gpu);
+            if (mipmaps) Raylib.GenTextureMipmaps(ref e.Gpu);
         }
         if (e.Filter != texture.filterMode || e.Repeat != texture.repeat) Configure(e, texture);
         e.LastUsed = frame;
         return e.Gpu;
     }
 
-    private static RlTexture Upload(Engine.Texture2D texture)
+    private static RlTexture Upload(Engine.Texture2D texture, bool mipmaps)
     {
         fixed (Color32* px = texture.Pixels)
         {
@@ -61,16 +63,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             RlTexture gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref gpu);
+            if (mipmaps) Raylib.GenTextureMipmaps(ref gpu);
             return gpu;
         }
     }
 
-    private static void Configure(Entry e, Engine.Texture2D texture)
+    private void Configure(Entry e, Engine.Texture2D texture)
     {
         e.Filter = texture.filterMode;
         e.Repeat = texture.repeat;
-        Raylib.SetTextureFilter(e.Gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(e.Gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.Gpu, texture.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
@@ -78,7 +80,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (frame % SweepEvery != 0) return;
         foreach (var (tex, e) in _entries)
-            if (frame - e.LastUsed > ForgetAfter) _stale.Add(tex);
+            // A texture whose managed pixels were let go stays: uploading it again would make them again.
+            if (frame - e.LastUsed > ForgetAfter && !tex.pixelsReleased) _stale.Add(tex);
         foreach (Engine.Texture2D t in _stale)
         {
             Raylib.UnloadTexture(_entries[t].Gpu);

@@ -22,4 +22,8 @@ public interface ITextDrawer
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
     void Draw(ReadOnlySpan<char> line, Vector2 position, float fontSize, Raylib_cs.Color color);
+
+    /// <summary>Draws one line with a rim of <paramref name="outlineWidth"/> pixels behind it, bold if asked; plainly where the font cannot.</summary>
+    void Draw(ReadOnlySpan<char> line, Vector2 position, float fontSize, Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth, bool bold)
+        => Draw(line, position, fontSize, color);
 }

@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private Raylib_cs.Material _material;
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures = new(mipmaps: true);
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
     private readonly Engine.Material _fallback = new("Default-Material");
@@ -72,10 +72,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetLighting(scene, settings, cam);
 
         int blended = 0;
+        Engine.Matrix4x4 viewProjection = cam.projectionMatrix * cam.worldToCameraMatrix;
+        Culled = 0;
         foreach (MeshRenderer r in scene.MeshRenderers)
         {
             Engine.Mesh? mesh = r.sharedMesh;
-            if (mesh is null || !_meshes.TryGet(mesh, _frame, out RlMesh gpu)) continue;
+            if (mesh is null) continue;
+            Engine.Matrix4x4 model = r.transform.localToWorldMatrix;
+            if (OutOfView(viewProjection * model, mesh.bounds))
+            {
+                Culled++;
+                continue;
+            }
+            if (!_meshes.TryGet(mesh, _frame, out RlMesh gpu)) continue;
             int slots = Math.Max(1, r.materialCount);
             for (int s = 0; s < slots; s++)
             {
@@ -85,7 +94,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     AddBlended(ref blended, r, s, cam.transform.position);
                     continue;
                 }
-                DrawMesh(r.transform.localToWorldMatrix, gpu, m);
+                DrawMesh(model, gpu, m);
             }
         }
 
@@ -102,6 +111,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         _meshes.Sweep(_frame);
         _textures.Sweep(_frame);
+    }
+
+    /// <summary>Meshes left out of the last frame: wholly behind the camera or beside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>
+    /// True when a mesh's box lies wholly outside the view: all eight corners behind the camera, or all past
+    /// one side of the view (in clip space, so whatever the projection's depth convention). A mesh with no
+    /// box (bounds never computed) is always drawn.
+    /// </summary>
+    private static bool OutOfView(in Engine.Matrix4x4 mvp, Bounds bounds)
+    {
+        Vector3 e = bounds.extents, c = bounds.center;
+        if (e.x == 0f && e.y == 0f && e.z == 0f) return false;
+        int behind = 0, left = 0, right = 0, below = 0, above = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            float x = c.x + ((i & 1) == 0 ? -e.x : e.x), y = c.y + ((i & 2) == 0 ? -e.y : e.y), z = c.z + ((i & 4) == 0 ? -e.z : e.z);
+            float cx = mvp.m00 * x + mvp.m01 * y + mvp.m02 * z + mvp.m03;
+            float cy = mvp.m10 * x + mvp.m11 * y + mvp.m12 * z + mvp.m13;
+            float cw = mvp.m30 * x + mvp.m31 * y + mvp.m32 * z + mvp.m33;
+            if (cw <= 0f) behind++;
+            if (cx < -cw) left++;
+            if (cx > cw) right++;
+            if (cy < -cw) below++;
+            if (cy > cw) above++;
+        }
+        return behind == 8 || left == 8 || right == 8 || below == 8 || above == 8;
     }
 
     // ---- background --------------------------------------------------------------------------
@@ -262,7 +299,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Text pixels (x right, y down) onto the object's XY plane, anchor point at its origin.
             float k = tm.unitsPerPixel;
             var glyphs = new Engine.Matrix4x4 { m00 = k, m03 = -ox * k, m11 = -k, m13 = oy * k, m33 = 1f };
-            Engine.Color c = Fogged(tm.color, settings, (tr.position - eye).magnitude, additive: false);
+            float distance = (tr.position - eye).magnitude;
+            Engine.Color c = Fogged(tm.color, settings, distance, additive: false);
+            bool rimmed = tm.outlineWidth > 0f && tm.outlineColor.a > 0f;
+            // The rim fades with the text, so a fading figure loses both together.
+            Engine.Color rim = rimmed ? Fogged(tm.outlineColor * new Engine.Color(1f, 1f, 1f, tm.color.a), settings, distance, additive: false) : default;
 
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(RaylibSpace.Placement(place * glyphs));
@@ -277,7 +318,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     TextAlignment.Right => blockWidth - Text.Measure(line, size).X,
                     _ => 0f,
                 };
-                Text.Draw(line, new System.Numerics.Vector2(x, y), size, ToRl(c));
+                if (rimmed || tm.bold) Text.Draw(line, new System.Numerics.Vector2(x, y), size, ToRl(c), ToRl(rim), rimmed ? tm.outlineWidth : 0f, tm.bold);
+                else Text.Draw(line, new System.Numerics.Vector2(x, y), size, ToRl(c));
                 y += lineHeight;
                 if (end == text.Length) break;
                 start = end + 1;

@@ -293,7 +293,8 @@ public sealed class Animator : Behaviour
         TakeTransition();
         Advance(dt * speed);
         if (!live || destroyed) return; // an event switched the animator off
-        WritePose();
+        // States, transitions and events drive the game; the pose only the picture.
+        if (gameObject.world.HasView) WritePose();
     }
 
     private void TakeTransition()

@@ -7,22 +7,12 @@ namespace Brenwick.Engine;
 /// </summary>
 public sealed class AnimatorSystem
 {
-    private readonly List<Animator?> _animators = new(16);
+    private readonly SlotList<Animator> _animators = new(SlotKind.Animator, 16);
     private readonly List<Animator> _joining = new(4);
     private bool _running;
-    private bool _holes;
 
     /// <summary>Animators that play each frame.</summary>
-    public int Count
-    {
-        get
-        {
-            int n = _joining.Count;
-            foreach (Animator? a in _animators)
-                if (a is not null) n++;
-            return n;
-        }
-    }
+    public int Count => _animators.Count + _joining.Count;
 
     internal void Add(Animator a)
     {
@@ -32,44 +22,24 @@ public sealed class AnimatorSystem
 
     internal void Remove(Animator a)
     {
-        int i = _animators.IndexOf(a);
-        if (i < 0)
-        {
-            _joining.Remove(a);
-            return;
-        }
-        if (_running)
-        {
-            _animators[i] = null;
-            _holes = true;
-        }
-        else
-        {
-            _animators.RemoveAt(i);
-        }
+        if (!_animators.Remove(a)) _joining.Remove(a);
     }
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
+        _animators.Compact();
         _running = true;
         try
         {
-            int n = _animators.Count;
+            int n = _animators.RawCount;
             for (int i = 0; i < n; i++) _animators[i]?.Tick(deltaTime, unscaledDeltaTime);
         }
         finally
         {
             _running = false;
-            if (_holes)
-            {
-                _animators.RemoveAll(static a => a is null);
-                _holes = false;
-            }
-            if (_joining.Count > 0)
-            {
-                _animators.AddRange(_joining);
-                _joining.Clear();
-            }
+            _animators.Compact();
+            for (int i = 0; i < _joining.Count; i++) _animators.Add(_joining[i]);
+            _joining.Clear();
         }
     }
 }

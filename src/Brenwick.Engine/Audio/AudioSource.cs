@@ -158,7 +158,12 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopMain();
-        for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Stop();
+        IAudioOutput output = World.Current.Audio.Output;
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            _oneShots[i].Voice.Stop();
+            output.Release(_oneShots[i].Voice);
+        }
         _oneShots.Clear();
     }
 
@@ -199,7 +204,11 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
-        _voice?.Stop();
+        if (_voice is not null)
+        {
+            _voice.Stop();
+            World.Current.Audio.Output.Release(_voice);
+        }
         _voice = null;
         _paused = false;
     }
@@ -213,8 +222,13 @@ public sealed class AudioSource : Behaviour
     private void PruneOneShots()
     {
         if (Holding) return;
+        IAudioOutput output = World.Current.Audio.Output;
         for (int i = _oneShots.Count - 1; i >= 0; i--)
-            if (!_oneShots[i].Voice.IsPlaying) _oneShots.RemoveAt(i);
+        {
+            if (_oneShots[i].Voice.IsPlaying) continue;
+            output.Release(_oneShots[i].Voice);
+            _oneShots.RemoveAt(i);
+        }
     }
 
     internal void ApplyVolume()

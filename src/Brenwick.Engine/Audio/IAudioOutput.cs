@@ -11,6 +11,13 @@ public interface IAudioOutput
 
     /// <summary>Called once per frame so streamed voices can be refilled and finished ones released.</summary>
     void Update();
+
+    /// <summary>
+    /// The holder is done with a voice it stopped or that ended: the output may hand the same object out
+    /// again from a later <see cref="Play"/>, so a sound started each step allocates nothing. The holder
+    /// keeps no reference to it afterwards.
+    /// </summary>
+    void Release(IAudioVoice voice) { }
 }
 
 /// <summary>One playing clip.</summary>

@@ -7,6 +7,7 @@ namespace Brenwick.Engine;
 public sealed class NullAudioOutput : IAudioOutput
 {
     private readonly Func<double> _seconds;
+    private readonly Stack<Voice> _free = new();
 
     /// <param name="seconds">Time source in seconds; the running world's unscaled time when not given.</param>
     public NullAudioOutput(Func<double>? seconds = null) => _seconds = seconds ?? CurrentWorldSeconds;
@@ -30,16 +31,30 @@ public sealed class NullAudioOutput : IAudioOutput
         PlayCount++;
         LastClip = clip;
         ClipStarted?.Invoke(clip, volume);
+        if (_free.TryPop(out Voice? voice))
+        {
+            voice.Start(clip.length, volume, loop);
+            return voice;
+        }
         return new Voice(this, clip.length, volume, loop);
     }
 
     public void Update() { }
 
+    public void Release(IAudioVoice voice)
+    {
+        if (voice is Voice v && ReferenceEquals(v.Owner, this) && !v.Free)
+        {
+            v.Free = true;
+            _free.Push(v);
+        }
+    }
+
     private sealed class Voice : IAudioVoice
     {
         private readonly NullAudioOutput _owner;
-        private readonly double _length;
-        private readonly bool _loop;
+        private double _length;
+        private bool _loop;
         private double _playedBefore;  // seconds heard before the last pause
         private double _resumedAt;
         private bool _paused, _stopped;
@@ -47,10 +62,22 @@ public sealed class NullAudioOutput : IAudioOutput
         public Voice(NullAudioOutput owner, double length, float volume, bool loop)
         {
             _owner = owner;
+            Start(length, volume, loop);
+        }
+
+        public NullAudioOutput Owner => _owner;
+
+        /// <summary>In the output's free list, waiting to be handed out again.</summary>
+        public bool Free { get; set; }
+
+        public void Start(double length, float volume, bool loop)
+        {
             _length = length;
             _loop = loop;
             Volume = volume;
-            _resumedAt = owner._seconds();
+            _playedBefore = 0;
+            _paused = _stopped = Free = false;
+            _resumedAt = _owner._seconds();
         }
 
         private double Elapsed => _playedBefore + (_paused ? 0.0 : _owner._seconds() - _resumedAt);

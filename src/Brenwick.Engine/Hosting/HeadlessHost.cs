@@ -9,11 +9,13 @@ public sealed class HeadlessHost : IDisposable
     public const double DefaultFrameSeconds = 1.0 / 60.0;
 
     /// <param name="seed">Seeds the world's random numbers, so a headless run repeats exactly.</param>
-    public HeadlessHost(Action buildScene, int width = 1080, int height = 1920, double frameSeconds = DefaultFrameSeconds, int seed = 1)
+    /// <param name="view">Whether the world behaves as if drawn: false (the simulator) skips the work that only
+    /// serves the picture (<see cref="World.HasView"/>); tests that look at that work ask for a view.</param>
+    public HeadlessHost(Action buildScene, int width = 1080, int height = 1920, double frameSeconds = DefaultFrameSeconds, int seed = 1, bool view = false)
     {
         if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
         FrameSeconds = frameSeconds;
-        World = new World(Clock);
+        World = new World(Clock, hasView: view);
         World.Screen.Width = width;
         World.Screen.Height = height;
         World.Input.Source = Pointer;

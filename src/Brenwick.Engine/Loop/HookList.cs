@@ -1,18 +1,27 @@
 namespace Brenwick.Engine;
 
 /// <summary>
-/// The components that take one per-frame hook. Components that join or leave while the list
-/// runs are added after the run and skipped from the moment they leave; no allocation per frame.
+/// The components that take one per-frame hook. Components that join while the list runs are added
+/// after the run; one that leaves is skipped from that moment. Removal takes constant time
+/// (<see cref="SlotList{T}"/>); no allocation per frame.
 /// </summary>
 internal sealed class HookList
 {
     private readonly Hook _hook;
-    private readonly List<Component?> _items = new(64);
+    private readonly SlotList<Component> _items;
     private readonly List<Component> _pending = new(16);
     private bool _running;
-    private bool _holes;
 
-    public HookList(Hook hook) => _hook = hook;
+    public HookList(Hook hook)
+    {
+        _hook = hook;
+        _items = new SlotList<Component>(hook switch
+        {
+            Hook.Update => SlotKind.Update,
+            Hook.FixedUpdate => SlotKind.FixedUpdate,
+            _ => SlotKind.LateUpdate,
+        }, 64);
+    }
 
     public int Count => _items.Count + _pending.Count;
 
@@ -24,29 +33,16 @@ internal sealed class HookList
 
     public void Remove(Component c)
     {
-        int i = _items.IndexOf(c);
-        if (i >= 0)
-        {
-            if (_running)
-            {
-                _items[i] = null;
-                _holes = true;
-            }
-            else
-            {
-                _items.RemoveAt(i);
-            }
-            return;
-        }
-        _pending.Remove(c);
+        if (!_items.Remove(c)) _pending.Remove(c);
     }
 
     public void Run(World world)
     {
+        _items.Compact();
         _running = true;
         try
         {
-            int n = _items.Count;
+            int n = _items.RawCount;
             for (int i = 0; i < n; i++)
             {
                 Component? c = _items[i];
@@ -68,11 +64,7 @@ internal sealed class HookList
         finally
         {
             _running = false;
-            if (_holes)
-            {
-                _items.RemoveAll(static c => c is null);
-                _holes = false;
-            }
+            _items.Compact();
             if (_pending.Count > 0)
             {
                 for (int i = 0; i < _pending.Count; i++) _items.Add(_pending[i]);

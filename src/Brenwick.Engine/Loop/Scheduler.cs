@@ -37,19 +37,30 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string method, float delay, float repeat)
     {
+        Action action = Target(owner, method);
+        Call c = _freeCalls.Count > 0 ? _freeCalls.Pop() : new Call();
+        c.owner = owner;
+        c.method = method;
+        c.action = action;
+        c.due = _world.time + Math.Max(0f, delay);
+        c.repeat = repeat;
+        c.cancelled = false;
+        (_runningCalls ? _addedDuringRun : _calls).Add(c);
+    }
+
+    /// <summary>The delegate calling the named method on the owner, made once per component and method: an invoke then allocates nothing.</summary>
+    private static Action Target(Behaviour owner, string method)
+    {
+        Dictionary<string, Action> made = owner.invokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (made.TryGetValue(method, out Action? action)) return action;
         MethodInfo mi = Methods.GetOrAdd((owner.GetType(), method), static key =>
         {
             MethodInfo? m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             return m ?? throw new MissingMethodException($"{key.Item1.Name} has no parameterless method '{key.Item2}' to invoke");
         });
-        Call c = _freeCalls.Count > 0 ? _freeCalls.Pop() : new Call();
-        c.owner = owner;
-        c.method = method;
-        c.action = (Action)Delegate.CreateDelegate(typeof(Action), owner, mi);
-        c.due = _world.time + Math.Max(0f, delay);
-        c.repeat = repeat;
-        c.cancelled = false;
-        (_runningCalls ? _addedDuringRun : _calls).Add(c);
+        action = (Action)Delegate.CreateDelegate(typeof(Action), owner, mi);
+        made.Add(method, action);
+        return action;
     }
 
     internal void Cancel(Behaviour owner, string? method)

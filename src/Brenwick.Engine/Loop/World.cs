@@ -20,6 +20,12 @@ public sealed class World : IDisposable
     /// <summary>Longest frame the loop accepts; a longer gap (a debugger pause) counts as this.</summary>
     public const double MaxFrameSeconds = 0.25;
 
+    /// <summary>Longest a <see cref="PlayerPrefs.HoldCommits"/> keeps the frame-end commits back, in game seconds.</summary>
+    public const double MaxCommitHoldSeconds = 3.0;
+
+    private int _commitHolds;
+    private double _commitHeldSince;
+
     private readonly IClock _clock;
     private double _lastClock;
     private double _accumulator;
@@ -44,8 +50,11 @@ public sealed class World : IDisposable
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly List<(EngineObject obj, double due)> _delayedDestroys = new();
 
-    public World(IClock clock)
+    /// <param name="hasView">False for a world nothing draws (the headless host): components marked
+    /// <see cref="VisualOnlyAttribute"/> then take no per-frame hooks.</param>
+    public World(IClock clock, bool hasView = true)
     {
+        HasView = hasView;
         _clock = clock;
         _lastClock = clock.Seconds;
         _current = this;
@@ -61,6 +70,13 @@ public sealed class World : IDisposable
         Screen = new ScreenState();
         Rendering = new RenderScene();
     }
+
+    /// <summary>
+    /// Whether anything draws this world. Without a view, work that only serves the picture is skipped:
+    /// the per-frame hooks of <see cref="VisualOnlyAttribute"/> components and the poses animators write.
+    /// Fixed for the world's life.
+    /// </summary>
+    public bool HasView { get; }
 
     public Scheduler Scheduler { get; }
     public TweenRunner Tweens { get; }
@@ -168,8 +184,20 @@ public sealed class World : IDisposable
         Scheduler.RunEndOfFrame();
         RunDestroys();
         Audio.Update();
-        // Last: the frame's sets are one change, saved whole.
-        Platform.Prefs.EndFrame();
+        // Last: the frame's sets are one change, saved whole (with the frames before it while a change that spans
+        // frames is held back).
+        if (_commitHolds > 0 && time - _commitHeldSince > MaxCommitHoldSeconds) _commitHolds = 0;
+        if (_commitHolds == 0) Platform.Prefs.EndFrame();
+    }
+
+    internal void HoldCommits()
+    {
+        if (_commitHolds++ == 0) _commitHeldSince = time;
+    }
+
+    internal void ReleaseCommits()
+    {
+        if (_commitHolds > 0) _commitHolds--;
     }
 
     private void RunStarts()
@@ -215,7 +243,36 @@ public sealed class World : IDisposable
         _creation.RemoveRange(start, end - start);
     }
 
-    internal void OnObjectCreated(GameObject go) => _roots.Add(go.transform);
+    internal void OnObjectCreated(GameObject go)
+    {
+        _roots.Add(go.transform);
+        Index(go);
+    }
+
+    // ---- names ------------------------------------------------------------------------------
+
+    // Every live game object by name, so a search by name looks at the objects of that name rather than the whole tree.
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+
+    private void Index(GameObject go)
+    {
+        if (!_byName.TryGetValue(go.name, out List<GameObject>? list)) _byName[go.name] = list = new List<GameObject>(1);
+        list.Add(go);
+    }
+
+    private void Unindex(GameObject go, string name)
+    {
+        if (!_byName.TryGetValue(name, out List<GameObject>? list)) return;
+        list.Remove(go);
+        if (list.Count == 0) _byName.Remove(name);
+    }
+
+    internal void OnObjectRenamed(GameObject go, string was)
+    {
+        if (go.destroyed || !_byName.TryGetValue(was, out List<GameObject>? list) || !list.Contains(go)) return;
+        Unindex(go, was);
+        Index(go);
+    }
 
     internal void OnComponentAdded(Component c)
     {
@@ -359,6 +416,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < list.Count; i++) DestroyComponent(list[i]);
         go.destroyed = true;
         go.activeCached = false;
+        Unindex(go, go.name);
     }
 
     private void DestroyComponent(Component c)
@@ -436,6 +494,17 @@ public sealed class World : IDisposable
             }
             return null;
         }
+        // The first active object of that name in tree order: with none or one active, the index answers alone.
+        if (!_byName.TryGetValue(name, out List<GameObject>? named)) return null;
+        GameObject? only = null;
+        int active = 0;
+        for (int i = 0; i < named.Count && active < 2; i++)
+        {
+            if (!named[i].activeInHierarchy) continue;
+            only = named[i];
+            active++;
+        }
+        if (active < 2) return only;
         foreach (Transform r in _roots)
         {
             GameObject? found = FindIn(r, name);

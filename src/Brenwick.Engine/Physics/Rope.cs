@@ -8,6 +8,7 @@ namespace Brenwick.Engine;
 /// links are: many passes hold the rope taut, a single pass lets it sag under its weight.
 /// Steady-state frames allocate nothing: the chain and mesh arrays are made when it is sized.
 /// </summary>
+[VisualOnly]
 public sealed class Rope : Behaviour
 {
     public Transform? startPoint;

@@ -19,6 +19,12 @@ public sealed class Mesh
     private int[] _triangles = [];
     private int _maxIndex = -1;
 
+    // A shared mesh whose arrays were let go once uploaded (the window frees its managed copies): the counts
+    // stay, and the first read of an array brings them back from where they were made.
+    private Func<Mesh>? _restore;
+    private bool _released;
+    private int _keptVertices, _keptIndices;
+
     public Mesh() { }
 
     public Mesh(string name) => this.name = name;
@@ -31,14 +37,59 @@ public sealed class Mesh
     /// <summary>Local-space box around the vertices, as of the last <see cref="RecalculateBounds"/> (or as set).</summary>
     public Bounds bounds { get; set; }
 
-    public int vertexCount => _vertices.Length;
+    public int vertexCount => _released ? _keptVertices : _vertices.Length;
+
+    /// <summary>Entries of <see cref="triangles"/> (three per triangle), known without the arrays.</summary>
+    public int indexCount => _released ? _keptIndices : _triangles.Length;
+
+    /// <summary>Whether <see cref="ReleaseArrays"/> may let go of the arrays: a shared, never-changed mesh that can be made again.</summary>
+    public bool canRelease => _restore is not null;
+
+    /// <summary>True while the arrays are let go (<see cref="ReleaseArrays"/>) and not yet read again.</summary>
+    public bool arraysReleased => _released;
+
+    /// <summary>Marks a shared, never-changed mesh as one that can be made again by <paramref name="restore"/>.</summary>
+    public void SetRestore(Func<Mesh> restore) => _restore = restore;
+
+    /// <summary>Lets go of the arrays once they are uploaded; the counts and bounds stay, and a later read makes them again.</summary>
+    public void ReleaseArrays()
+    {
+        if (_restore is null) throw new InvalidOperationException($"Mesh '{name}' cannot be made again, so its arrays are kept");
+        if (_released) return;
+        _keptVertices = _vertices.Length;
+        _keptIndices = _triangles.Length;
+        _released = true;
+        _vertices = [];
+        _normals = [];
+        _uv = [];
+        _colors = [];
+        _triangles = [];
+    }
+
+    private void Restore()
+    {
+        if (!_released) return;
+        Mesh again = _restore!();
+        _vertices = again._vertices;
+        _normals = again._normals;
+        _uv = again._uv;
+        _colors = again._colors;
+        _triangles = again._triangles;
+        _maxIndex = again._maxIndex;
+        _released = false;
+    }
 
     /// <summary>Vertex positions. A new count drops normals, uvs and colours of the old count.</summary>
     public Vector3[] vertices
     {
-        get => _vertices;
+        get
+        {
+            Restore();
+            return _vertices;
+        }
         set
         {
+            Restore();
             value ??= [];
             if (_maxIndex >= value.Length)
                 throw new InvalidOperationException($"Mesh '{name}': triangles use vertex {_maxIndex} but only {value.Length} vertices are given; call Clear() before giving fewer vertices");
@@ -53,9 +104,14 @@ public sealed class Mesh
     /// <summary>Unit normals, one per vertex, or empty.</summary>
     public Vector3[] normals
     {
-        get => _normals;
+        get
+        {
+            Restore();
+            return _normals;
+        }
         set
         {
+            Restore();
             _normals = CheckAttribute(value, "normals");
             version++;
         }
@@ -64,9 +120,14 @@ public sealed class Mesh
     /// <summary>Texture coordinates, one per vertex, or empty; (0, 0) is the texture's bottom left.</summary>
     public Vector2[] uv
     {
-        get => _uv;
+        get
+        {
+            Restore();
+            return _uv;
+        }
         set
         {
+            Restore();
             _uv = CheckAttribute(value, "uv");
             version++;
         }
@@ -75,9 +136,14 @@ public sealed class Mesh
     /// <summary>Vertex colours multiplied into the material colour, one per vertex, or empty for white.</summary>
     public Color[] colors
     {
-        get => _colors;
+        get
+        {
+            Restore();
+            return _colors;
+        }
         set
         {
+            Restore();
             _colors = CheckAttribute(value, "colors");
             version++;
         }
@@ -86,9 +152,14 @@ public sealed class Mesh
     /// <summary>Vertex indices, three per triangle, clockwise seen from the front.</summary>
     public int[] triangles
     {
-        get => _triangles;
+        get
+        {
+            Restore();
+            return _triangles;
+        }
         set
         {
+            Restore();
             value ??= [];
             if (value.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': {value.Length} indices do not make whole triangles", nameof(value));
             int max = -1;
@@ -108,6 +179,7 @@ public sealed class Mesh
     /// <summary>Removes every vertex and triangle.</summary>
     public void Clear()
     {
+        _released = false;
         _vertices = [];
         _normals = [];
         _uv = [];
@@ -121,6 +193,7 @@ public sealed class Mesh
     /// <summary>Publishes edits made to the arrays in place.</summary>
     public void MarkModified()
     {
+        Restore();
         int max = -1;
         foreach (int v in _triangles)
         {
@@ -131,9 +204,17 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Publishes edits of the vertex arrays made in place, the triangles untouched (so not checked again).</summary>
+    public void MarkVerticesModified()
+    {
+        Restore();
+        version++;
+    }
+
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of the faces that use it.</summary>
     public void RecalculateNormals()
     {
+        Restore();
         if (_normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
         ComputeNormals(_vertices, _triangles, _normals);
         version++;
@@ -161,6 +242,7 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        Restore();
         if (_vertices.Length == 0)
         {
             bounds = default;
@@ -180,6 +262,7 @@ public sealed class Mesh
     /// <summary>A deep copy that can be edited without touching this mesh.</summary>
     public Mesh Clone()
     {
+        Restore();
         var m = new Mesh(name)
         {
             _vertices = (Vector3[])_vertices.Clone(),
@@ -195,11 +278,12 @@ public sealed class Mesh
 
     private T[] CheckAttribute<T>(T[]? value, string what)
     {
+        Restore();
         value ??= [];
         if (value.Length != 0 && value.Length != _vertices.Length)
             throw new ArgumentException($"Mesh '{name}': {value.Length} {what} for {_vertices.Length} vertices", nameof(value));
         return value;
     }
 
-    public override string ToString() => $"{name} (Mesh, {vertexCount} vertices, {_triangles.Length / 3} triangles)";
+    public override string ToString() => $"{name} (Mesh, {vertexCount} vertices, {indexCount / 3} triangles)";
 }

@@ -36,6 +36,7 @@ public static partial class MeshFactory
             tri = new int[indexCount];
         }
 
+        ReadOnlySpan<(float Cos, float Sin)> ringTable = Ring(sides);
         Vector3 tangent = Direction(points[1] - points[0], Vector3.forward);
         Vector3 normal = Vector3.Cross(tangent, MathF.Abs(tangent.y) < 0.9f ? Vector3.up : Vector3.right).normalized;
         Vector3 firstTangent = tangent;
@@ -52,8 +53,8 @@ public static partial class MeshFactory
             if (i == 0) firstTangent = tangent;
             for (int k = 0; k <= sides; k++)
             {
-                float a = k / (float)sides * 2f * MathF.PI;
-                Vector3 d = normal * MathF.Cos(a) + binormal * MathF.Sin(a);
+                (float cos, float sin) = ringTable[k];
+                Vector3 d = normal * cos + binormal * sin;
                 int v = i * ring + k;
                 pos[v] = points[i] + d * radius;
                 nor[v] = d;
@@ -61,8 +62,9 @@ public static partial class MeshFactory
             }
         }
 
+        // A rewrite in place keeps the counts, so the triangles are the same as last time: only the vertices move.
         int t = 0;
-        for (int i = 0; i + 1 < n; i++)
+        for (int i = 0; i + 1 < n && !reuse; i++)
         {
             for (int k = 0; k < sides; k++)
             {
@@ -75,13 +77,13 @@ public static partial class MeshFactory
         if (caps)
         {
             int start = n * ring;
-            WriteCap(pos, nor, uv, tri, ref t, start, 0, ring, sides, points[0], -firstTangent, reversed: true);
-            WriteCap(pos, nor, uv, tri, ref t, start + ring + 1, (n - 1) * ring, ring, sides, points[n - 1], tangent, reversed: false);
+            WriteCap(pos, nor, uv, tri, ref t, start, 0, ring, sides, points[0], -firstTangent, reversed: true, ringTable, !reuse);
+            WriteCap(pos, nor, uv, tri, ref t, start + ring + 1, (n - 1) * ring, ring, sides, points[n - 1], tangent, reversed: false, ringTable, !reuse);
         }
 
         if (reuse)
         {
-            into.MarkModified();
+            into.MarkVerticesModified();
         }
         else
         {
@@ -95,7 +97,8 @@ public static partial class MeshFactory
         return into;
     }
 
-    private static void WriteCap(Vector3[] pos, Vector3[] nor, Vector2[] uv, int[] tri, ref int t, int at, int ringStart, int ring, int sides, Vector3 centre, Vector3 facing, bool reversed)
+    private static void WriteCap(Vector3[] pos, Vector3[] nor, Vector2[] uv, int[] tri, ref int t, int at, int ringStart, int ring, int sides, Vector3 centre, Vector3 facing, bool reversed,
+        ReadOnlySpan<(float Cos, float Sin)> ringTable, bool writeTriangles)
     {
         pos[at] = centre;
         nor[at] = facing;
@@ -104,15 +107,32 @@ public static partial class MeshFactory
         {
             pos[at + 1 + k] = pos[ringStart + k];
             nor[at + 1 + k] = facing;
-            float a = k / (float)sides * 2f * MathF.PI;
-            uv[at + 1 + k] = new Vector2(MathF.Cos(a) * 0.5f + 0.5f, MathF.Sin(a) * 0.5f + 0.5f);
+            uv[at + 1 + k] = new Vector2(ringTable[k].Cos * 0.5f + 0.5f, ringTable[k].Sin * 0.5f + 0.5f);
         }
+        if (!writeTriangles) return;
         for (int k = 0; k < sides; k++)
         {
             tri[t++] = at;
             tri[t++] = at + 1 + (reversed ? k + 1 : k);
             tri[t++] = at + 1 + (reversed ? k : k + 1);
         }
+    }
+
+    // Cosine and sine of each ring corner, per side count: a rope rebuilt every frame computes none.
+    private static readonly (float Cos, float Sin)[]?[] Rings = new (float, float)[]?[65];
+
+    private static ReadOnlySpan<(float Cos, float Sin)> Ring(int sides)
+    {
+        (float, float)[]? table = sides < Rings.Length ? Volatile.Read(ref Rings[sides]) : null;
+        if (table is not null) return table;
+        table = new (float, float)[sides + 1];
+        for (int k = 0; k <= sides; k++)
+        {
+            float a = k / (float)sides * 2f * MathF.PI;
+            table[k] = (MathF.Cos(a), MathF.Sin(a));
+        }
+        if (sides < Rings.Length) Volatile.Write(ref Rings[sides], table);
+        return table;
     }
 
     private static Vector3 Direction(Vector3 span, Vector3 fallback)

@@ -29,6 +29,7 @@ public enum ParticleSystemStopBehavior
 /// fixed array sized by <see cref="MainModule.maxParticles"/>, so a running effect allocates nothing.
 /// The renderer draws <see cref="particles"/> as camera-facing squares.
 /// </summary>
+[VisualOnly]
 public sealed partial class ParticleSystem : Behaviour
 {
     private const float Gravity = 9.81f;

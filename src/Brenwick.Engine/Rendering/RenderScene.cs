@@ -1,19 +1,18 @@
-using System.Runtime.InteropServices;
-
 namespace Brenwick.Engine;
 
 /// <summary>
 /// One world's drawables, kept up to date by the components themselves: each joins when it is
 /// enabled on an active object and leaves when disabled or destroyed, so the renderer walks short
-/// lists every frame instead of the whole object tree. The spans are valid until the next change.
+/// lists every frame instead of the whole object tree; leaving takes constant time and keeps the order
+/// (<see cref="SlotList{T}"/>). The spans are valid until the next change.
 /// </summary>
 public sealed class RenderScene
 {
-    private readonly List<Camera> _cameras = new(4);
-    private readonly List<Light> _lights = new(4);
-    private readonly List<MeshRenderer> _meshRenderers = new(256);
-    private readonly List<ParticleSystem> _particleSystems = new(16);
-    private readonly List<TextMesh> _textMeshes = new(32);
+    private readonly SlotList<Camera> _cameras = new(SlotKind.Render, 4);
+    private readonly SlotList<Light> _lights = new(SlotKind.Render, 4);
+    private readonly SlotList<MeshRenderer> _meshRenderers = new(SlotKind.Render, 256);
+    private readonly SlotList<ParticleSystem> _particleSystems = new(SlotKind.Render, 16);
+    private readonly SlotList<TextMesh> _textMeshes = new(SlotKind.Render, 32);
     private readonly Dictionary<PrimitiveType, Mesh> _primitives = new();
 
     /// <summary>Ambient light, fog and sky colours of this world.</summary>
@@ -22,18 +21,18 @@ public sealed class RenderScene
     /// <summary>Reads the last drawn frame; the window sets it, headless runs have none.</summary>
     public IScreenReader? ScreenReader { get; set; }
 
-    public ReadOnlySpan<Camera> Cameras => CollectionsMarshal.AsSpan(_cameras);
-    public ReadOnlySpan<Light> Lights => CollectionsMarshal.AsSpan(_lights);
-    public ReadOnlySpan<MeshRenderer> MeshRenderers => CollectionsMarshal.AsSpan(_meshRenderers);
-    public ReadOnlySpan<ParticleSystem> ParticleSystems => CollectionsMarshal.AsSpan(_particleSystems);
-    public ReadOnlySpan<TextMesh> TextMeshes => CollectionsMarshal.AsSpan(_textMeshes);
+    public ReadOnlySpan<Camera> Cameras => _cameras.Span;
+    public ReadOnlySpan<Light> Lights => _lights.Span;
+    public ReadOnlySpan<MeshRenderer> MeshRenderers => _meshRenderers.Span;
+    public ReadOnlySpan<ParticleSystem> ParticleSystems => _particleSystems.Span;
+    public ReadOnlySpan<TextMesh> TextMeshes => _textMeshes.Span;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (Camera c in _cameras)
+            foreach (Camera c in _cameras.Span)
                 if (c.gameObject.CompareTag(Camera.MainCameraTag)) return c;
             return null;
         }
@@ -44,7 +43,7 @@ public sealed class RenderScene
     {
         get
         {
-            foreach (Light l in _lights)
+            foreach (Light l in _lights.Span)
                 if (l.type == LightType.Directional) return l;
             return null;
         }

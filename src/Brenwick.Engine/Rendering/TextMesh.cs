@@ -51,6 +51,16 @@ public sealed class TextMesh : Behaviour
         _fromChars = true;
     }
     public Color color { get; set; } = Color.white;
+
+    /// <summary>A rim drawn round the glyphs so the text reads on any ground (snow, a crowd); none while transparent or 0 wide.</summary>
+    public Color outlineColor { get; set; } = Color.clear;
+
+    /// <summary>The rim's width in font pixels.</summary>
+    public float outlineWidth { get; set; }
+
+    /// <summary>Heavier strokes, as the UI's bold text.</summary>
+    public bool bold { get; set; }
+
     public float characterSize { get; set; } = 1f;
     public int fontSize { get; set; }
     public TextAnchor anchor { get; set; } = TextAnchor.UpperLeft;

@@ -13,7 +13,10 @@ public enum FilterMode
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] _pixels;
+    private Color32[] _pixels;
+
+    // A shared, never-changed texture whose pixels were let go once uploaded: the first read paints or loads them again.
+    private Func<Color32[]>? _restore;
 
     public Texture2D(int width, int height)
     {
@@ -35,24 +38,58 @@ public sealed class Texture2D
     public int version { get; private set; }
 
     /// <summary>The pixels, row by row from the bottom; read-only to the renderer.</summary>
-    public ReadOnlySpan<Color32> Pixels => _pixels;
+    public ReadOnlySpan<Color32> Pixels => Px;
 
-    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
-    public void SetPixel(int x, int y, Color c) => _pixels[Index(x, y)] = c;
+    /// <summary>The pixels to fill in place (the paint cache restoring a texture).</summary>
+    internal Span<Color32> PixelsForWrite => Px;
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    /// <summary>Whether <see cref="ReleasePixels"/> may let go of the pixels: a shared, never-changed texture that can be made again.</summary>
+    public bool canRelease => _restore is not null;
+
+    /// <summary>True while the pixels are let go and not yet read again.</summary>
+    public bool pixelsReleased => _pixels.Length == 0;
+
+    /// <summary>Marks a shared, never-changed texture as one whose pixels <paramref name="restore"/> can make again.</summary>
+    public void SetRestore(Func<Color32[]> restore) => _restore = restore;
+
+    /// <summary>Lets go of the pixels once they are uploaded; the size stays, and a later read makes them again.</summary>
+    public void ReleasePixels()
+    {
+        if (_restore is null) throw new InvalidOperationException($"Texture '{name}' cannot be made again, so its pixels are kept");
+        _pixels = [];
+    }
+
+    private Color32[] Px
+    {
+        get
+        {
+            if (_pixels.Length == 0)
+            {
+                Color32[] again = _restore!();
+                if (again.Length != width * height) throw new InvalidOperationException($"Texture '{name}' came back with {again.Length} pixels for {width}×{height}");
+                _pixels = again;
+            }
+            return _pixels;
+        }
+    }
+
+    public Color GetPixel(int x, int y) => Px[Index(x, y)];
+    public void SetPixel(int x, int y, Color c) => Px[Index(x, y)] = c;
+
+    public Color32[] GetPixels32() => (Color32[])Px.Clone();
 
     public void SetPixels32(Color32[] pixels)
     {
-        if (pixels.Length != _pixels.Length) throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}", nameof(pixels));
-        pixels.CopyTo(_pixels, 0);
+        Color32[] own = Px;
+        if (pixels.Length != own.Length) throw new ArgumentException($"Expected {own.Length} pixels, got {pixels.Length}", nameof(pixels));
+        pixels.CopyTo(own, 0);
     }
 
     /// <summary>Fills the whole texture with one colour.</summary>
     public void Fill(Color c)
     {
         Color32 c32 = c;
-        Array.Fill(_pixels, c32);
+        Array.Fill(Px, c32);
     }
 
     /// <summary>Bilinear sample at normalised coordinates, clamped to the edge.</summary>

@@ -32,11 +32,26 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal bool creationPending; // built inside a template; hooks wait for the whole tree
 
+    // Indices in the world's lists (hook lists, the render scene, the animators), for removal in constant time; -1 when not in one.
+    private int _updateSlot = -1, _fixedSlot = -1, _lateSlot = -1, _renderSlot = -1, _animatorSlot = -1;
+
+    internal ref int SlotRef(SlotKind kind)
+    {
+        switch (kind)
+        {
+            case SlotKind.Update: return ref _updateSlot;
+            case SlotKind.FixedUpdate: return ref _fixedSlot;
+            case SlotKind.LateUpdate: return ref _lateSlot;
+            case SlotKind.Render: return ref _renderSlot;
+            default: return ref _animatorSlot;
+        }
+    }
+
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
         name = owner.name;
-        hooks = HookTable.For(GetType());
+        hooks = HookTable.For(GetType()).In(owner.world.HasView);
     }
 
     /// <summary>Whether the component takes part in the loop when its object is active.</summary>

@@ -9,7 +9,21 @@ namespace Brenwick.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    public string name { get; set; } = "";
+    private string _name = "";
+
+    public string name
+    {
+        get => _name;
+        set
+        {
+            string was = _name;
+            _name = value ?? "";
+            if (!string.Equals(was, _name, StringComparison.Ordinal)) Renamed(was);
+        }
+    }
+
+    /// <summary>Called after the name changed (a game object keeps the world's index of names up to date).</summary>
+    internal virtual void Renamed(string was) { }
 
     internal bool destroyed;
     internal bool destroyPending;

@@ -24,6 +24,8 @@ public sealed class GameObject : EngineObject
         foreach (Type t in componentTypes) AddComponent(t);
     }
 
+    internal override void Renamed(string was) => world?.OnObjectRenamed(this, was);
+
     public Transform transform => _transform;
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }

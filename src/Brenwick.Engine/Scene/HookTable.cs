@@ -20,12 +20,18 @@ internal enum Hook
     OnTriggerExit = 1 << 9,
     OnTriggerEnter2D = 1 << 10,
     OnTriggerExit2D = 1 << 11,
+
+    /// <summary>Not a hook: the type is marked <see cref="VisualOnlyAttribute"/>, so its per-frame hooks run only in a world with a view.</summary>
+    VisualOnly = 1 << 12,
 }
 
 internal readonly struct HookTable
 {
     private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
-    private static readonly Hook[] All = Enum.GetValues<Hook>().Where(h => h != Hook.None).ToArray();
+    private static readonly Hook[] All = Enum.GetValues<Hook>().Where(h => h is not (Hook.None or Hook.VisualOnly)).ToArray();
+
+    /// <summary>The per-frame hooks, which a visual-only component skips in a world with no view.</summary>
+    public const Hook PerFrame = Hook.Update | Hook.FixedUpdate | Hook.LateUpdate;
 
     public static readonly HookTable None = new(Hook.None);
 
@@ -34,6 +40,9 @@ internal readonly struct HookTable
     private HookTable(Hook hooks) => _hooks = hooks;
 
     public bool Has(Hook h) => (_hooks & h) != 0;
+
+    /// <summary>The hooks the loop calls in a world with or without a view.</summary>
+    public HookTable In(bool hasView) => hasView || (_hooks & Hook.VisualOnly) == 0 ? this : new HookTable(_hooks & ~PerFrame);
 
     public static HookTable For(Type type) => Cache.GetOrAdd(type, Discover);
 
@@ -52,6 +61,7 @@ internal readonly struct HookTable
                 }
             }
         }
+        if (type.IsDefined(typeof(VisualOnlyAttribute), inherit: true)) found |= Hook.VisualOnly;
         return new HookTable(found);
     }
 }

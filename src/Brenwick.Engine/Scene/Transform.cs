@@ -2,7 +2,9 @@ namespace Brenwick.Engine;
 
 /// <summary>
 /// Place of an object: local position, rotation and scale relative to its parent, and the
-/// ordered list of its children. World values are derived from the parent chain on demand.
+/// ordered list of its children. World values are derived from the parent chain when first read
+/// and kept until this transform or one above it changes (<see cref="Changed"/>), computed the same
+/// way each time, so a kept value is exactly the one a fresh walk would give.
 /// </summary>
 public class Transform : Component
 {
@@ -11,6 +13,33 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.identity;
     private Vector3 _localScale = Vector3.one;
+
+    // World values kept since the last change here or above: which are valid, and whether anything in this
+    // subtree keeps one (so a change with nothing kept below stops at once).
+    [Flags]
+    private enum Kept : byte { None = 0, Position = 1, Rotation = 2, Scale = 4, Matrix = 8 }
+
+    private Kept _kept;
+    private bool _keptBelow;
+    private Vector3 _worldPosition, _worldScale;
+    private Quaternion _worldRotation;
+    private Matrix4x4 _worldMatrix;
+
+    /// <summary>Forgets the kept world values of this transform and everything under it.</summary>
+    private void Changed()
+    {
+        if (!_keptBelow) return;
+        _keptBelow = false;
+        _kept = Kept.None;
+        List<Transform> children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].Changed();
+    }
+
+    private void Keep(Kept what)
+    {
+        _kept |= what;
+        for (Transform? t = this; t is not null && !t._keptBelow; t = t._parent) t._keptBelow = true;
+    }
 
     public Transform? parent
     {
@@ -34,37 +63,79 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set => _localRotation = value.normalized;
+        set
+        {
+            _localRotation = value.normalized;
+            Changed();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 localEulerAngles
     {
         get => _localRotation.eulerAngles;
-        set => _localRotation = Quaternion.Euler(value);
+        set
+        {
+            _localRotation = Quaternion.Euler(value);
+            Changed();
+        }
     }
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            if (_parent is null) return _localPosition;
+            if ((_kept & Kept.Position) == 0)
+            {
+                _worldPosition = _parent.TransformPoint(_localPosition);
+                Keep(Kept.Position);
+            }
+            return _worldPosition;
+        }
+        set
+        {
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            Changed();
+        }
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
-        set => _localRotation = (_parent is null ? value : Quaternion.Inverse(_parent.rotation) * value).normalized;
+        get
+        {
+            if (_parent is null) return _localRotation;
+            if ((_kept & Kept.Rotation) == 0)
+            {
+                _worldRotation = _parent.rotation * _localRotation;
+                Keep(Kept.Rotation);
+            }
+            return _worldRotation;
+        }
+        set
+        {
+            _localRotation = (_parent is null ? value : Quaternion.Inverse(_parent.rotation) * value).normalized;
+            Changed();
+        }
     }
 
     public Vector3 eulerAngles
@@ -74,7 +145,19 @@ public class Transform : Component
     }
 
     /// <summary>World scale, ignoring any shear that rotated parents with uneven scale would give.</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : Vector3.Scale(_parent.lossyScale, _localScale);
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null) return _localScale;
+            if ((_kept & Kept.Scale) == 0)
+            {
+                _worldScale = Vector3.Scale(_parent.lossyScale, _localScale);
+                Keep(Kept.Scale);
+            }
+            return _worldScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -89,8 +172,13 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
-            return _parent is null ? local : _parent.localToWorldMatrix * local;
+            if ((_kept & Kept.Matrix) == 0)
+            {
+                Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+                _worldMatrix = _parent is null ? local : _parent.localToWorldMatrix * local;
+                Keep(Kept.Matrix);
+            }
+            return _worldMatrix;
         }
     }
 
@@ -185,6 +273,7 @@ public class Transform : Component
         _parent = newParent;
         if (newParent is not null) newParent._children.Add(this);
         else world.AddRoot(this);
+        Changed();
 
         if (worldPositionStays)
         {
@@ -192,6 +281,7 @@ public class Transform : Component
             rotation = rot;
             Vector3 ps = newParent is null ? Vector3.one : newParent.lossyScale;
             _localScale = new Vector3(Div(scale.x, ps.x), Div(scale.y, ps.y), Div(scale.z, ps.z));
+            Changed();
         }
         OnParentChanged(worldPositionStays);
         world.RefreshActive(gameObject);
@@ -251,6 +341,8 @@ public class Transform : Component
         to._children.AddRange(_children);
         _children.Clear();
         foreach (Transform c in to._children) c._parent = to;
+        to._keptBelow = true;
+        to.Changed();
         if (_parent is not null)
         {
             int i = _parent._children.IndexOf(this);

@@ -28,4 +28,15 @@ public static class PlayerPrefs
     /// together when the frame ends, so a killed game loses at most the frame in progress.
     /// </summary>
     public static void Save() => S.Flush();
+
+    /// <summary>
+    /// Keeps the frame-end commits back from now until the matching <see cref="ReleaseCommits"/>, so a change that
+    /// spans frames (a reward marked claimed at once and paid when its coins land) reaches the file whole: a killed
+    /// game loses all of it or none. Holds nest; one held longer than <see cref="World.MaxCommitHoldSeconds"/> of
+    /// game time is let go, so a hold never left released keeps nothing back for long. <see cref="Save"/> still commits.
+    /// </summary>
+    public static void HoldCommits() => World.Current.HoldCommits();
+
+    /// <summary>Ends one <see cref="HoldCommits"/>; the frame that ends the last hold commits everything kept back.</summary>
+    public static void ReleaseCommits() => World.Current.ReleaseCommits();
 }

@@ -38,6 +38,17 @@ public sealed class TweenRunner
 
     internal int PooledCount => _freeTweens.Count + _freeSequences.Count;
 
+    /// <summary>
+    /// Fills the pools to at least <paramref name="tweens"/> tweens and <paramref name="sequences"/> sequences
+    /// (and the running list to room for them all), so the tweens of what follows (a level's run) are reused ones.
+    /// </summary>
+    public void Prewarm(int tweens, int sequences = 0)
+    {
+        while (_freeTweens.Count < tweens) _freeTweens.Push(new ValueTween(this));
+        while (_freeSequences.Count < sequences) _freeSequences.Push(new SequenceTween(this));
+        _tweens.EnsureCapacity(_tweens.Count + tweens + sequences);
+    }
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         int frame = _world.frameCount;

@@ -53,6 +53,13 @@ public sealed class Sprite
         };
     }
 
+    /// <summary>A sprite exactly as stored (pivot in texels), for the paint cache; checked as <see cref="Create(Texture2D, Rect, Vector2, float, Vector4)"/> checks.</summary>
+    internal static Sprite Restore(Texture2D texture, Rect rect, Vector2 pivotTexels, float pixelsPerUnit, Vector4 border, string name)
+    {
+        Sprite checkedOnce = Create(texture, rect, new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
+        return new Sprite(texture, checkedOnce.rect, pivotTexels, pixelsPerUnit, border) { name = name };
+    }
+
     /// <summary>The whole texture, pivot at its centre.</summary>
     public static Sprite Create(Texture2D texture, Vector4 border = default)
         => Create(texture, new Rect(0f, 0f, texture.width, texture.height), new Vector2(0.5f, 0.5f), 100f, border);

@@ -19,11 +19,16 @@ public class CameraFollow : Behaviour
     public static readonly Vector3 ChallengeStartPos = new(5.8f, 3.3f, -7.05f);
     public static readonly Vector3 ChallengeStartAng = new(19.5f, -158.4f, 0f);
     public static readonly Vector3 WinPose = new(2.07f, 2.4f, 3f);
-    public static readonly Vector3 WinAng = new(20.79f, -19.3f, 0f);
+    public static readonly Vector3 WinAng = new(20.79f, -28f, 0f);
     public static readonly Vector3 FailPose = new(1.41f, 1.9f, -3.59f);
     public static readonly Vector3 ChallengeFailPose = new(5.13f, 1.9f, -3.59f);
     public static readonly Vector3 FailAng = new(27.4f, -149f, 0f);
     public static readonly Vector3 ShopPose = new(2.6f, 1.06f, -4.05f);
+
+    /// <summary>Wider and higher than the play pose, so the blast over the car and the puller it throws down both stay in view.</summary>
+    public static readonly Vector3 BlastPose = new(4.5f, 4.2f, -6.5f);
+    public static readonly Vector3 BlastAng = new(15f, -150f, 0f);
+    public const float BlastSeconds = 0.4f;
     public const float PosSeconds = 0.9f;
     public const float AngSeconds = 1f;
 
@@ -117,6 +122,14 @@ public class CameraFollow : Behaviour
         }
         _posTween = Tween.To(_getPos, _setPos, challenge ? ChallengeFailPose : FailPose, PosSeconds).SetTarget(this);
         _angTween = Tween.To(_getAng, _setAng, FailAng, AngSeconds).SetTarget(this);
+    }
+
+    /// <summary>Eases back to frame the car's blast and the fallen puller together; the fail pose follows later.</summary>
+    public void BlastPos()
+    {
+        StopPoseTweens();
+        _posTween = Tween.To(_getPos, _setPos, BlastPose, BlastSeconds).SetTarget(this);
+        _angTween = Tween.To(_getAng, _setAng, BlastAng, BlastSeconds).SetTarget(this);
     }
 
     /// <summary>Eases in close to the puller for the skin shop.</summary>

@@ -20,6 +20,9 @@ public class GameManager : Behaviour
 
     /// <summary>The run has failed (the spelling is kept, docs/NAMES.md).</summary>
     public bool IsFaill;
+
+    /// <summary>Why the run failed, for the fail screen: 0 tired out, 1 the car bomb, 2 the rival reached the goal first.</summary>
+    public int FailType;
     public bool IsWin;
 
     /// <summary>The distance record in metres across levels: hundreds by level, the rest the best reached in this one.</summary>
@@ -87,6 +90,7 @@ public class GameManager : Behaviour
     {
         if (WinEffect != null) WinEffect.SetActive(false);
         IsFaill = false;
+        FailType = 0;
         IsWin = false;
         IsPlay = false;
 
@@ -117,8 +121,32 @@ public class GameManager : Behaviour
         // not carry one gets it here, before anything looks for it.
         if (obj.GetComponent<LevelManager>() == null) obj.AddComponent<LevelManager>();
         LevelObj = obj;
+        PrewarmPools();
 
         if (CameraFollow._instance != null) CameraFollow._instance.SetStartPos();
+    }
+
+    /// <summary>
+    /// The pooled objects of every footstep and how many of each a level 1 run had made by its end (foot
+    /// dust lives two seconds, a gold pop one): made when a level loads, so a run builds none mid-run.
+    /// </summary>
+    private static readonly (string Path, int Count)[] PooledPerRun =
+    [
+        (ResourcePaths.ShoePuff, 72),
+        (ResourcePaths.TipsGold, 24),
+        (ResourcePaths.MoveLeft1, 12),
+        (ResourcePaths.MoveRight1, 12),
+        (ResourcePaths.MoveLeft2, 6),
+        (ResourcePaths.MoveRight2, 6),
+    ];
+
+    /// <summary>Tweens a run keeps going at once at most (each step's pop-up, dust and camera shake), with room to spare.</summary>
+    private const int TweensPerRun = 160, SequencesPerRun = 16;
+
+    private static void PrewarmPools()
+    {
+        foreach ((string path, int count) in PooledPerRun) PoolControl.Instance.Prewarm(path, count);
+        World.Current.Tweens.Prewarm(TweensPerRun, SequencesPerRun);
     }
 
     /// <summary>A short vibration through the host, unless vibration is switched off.</summary>

@@ -48,6 +48,21 @@ public sealed class PoolControl
         poolDic[name] = new SubPool(template, name);
     }
 
+    /// <summary>Fills the sub-pool of <paramref name="name"/> to <paramref name="count"/> resting instances (see <see cref="SubPool.Prewarm"/>); a missing template is skipped.</summary>
+    public void Prewarm(string name, int count)
+    {
+        if (!world.Resources.Contains(name)) return;
+        if (!poolDic.TryGetValue(name, out SubPool? sub))
+        {
+            RegisterSubPools(name);
+            sub = poolDic[name];
+        }
+        sub.Prewarm(count);
+    }
+
+    /// <summary>Every sub-pool by resource path, for measuring how far each fills.</summary>
+    public IReadOnlyDictionary<string, SubPool> SubPools => poolDic;
+
     /// <summary>Puts an object back into the sub-pool that holds it; an object of no sub-pool is left alone.</summary>
     public void UnSpwan(GameObject obj)
     {

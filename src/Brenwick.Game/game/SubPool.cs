@@ -32,6 +32,9 @@ public sealed class SubPool
     /// <summary>How many instances this sub-pool has made.</summary>
     public int Count => pool.Count;
 
+    /// <summary>How many times an instance was taken out (a spawn), made for it or reused.</summary>
+    public int Spawns { get; private set; }
+
     /// <summary>
     /// Takes the first resting instance (moved to <paramref name="pos"/>, keeping its rotation and
     /// parent) or makes a new unrotated one there, activates it and tells its <see cref="IControl"/>.
@@ -55,6 +58,7 @@ public sealed class SubPool
             go = EngineObject.Instantiate(template, pos.position, Quaternion.identity);
             pool.Add(go);
         }
+        Spawns++;
         go.SetActive(true);
         go.GetComponent<IControl>()?.Spawn(type);
         return go;
@@ -67,6 +71,31 @@ public sealed class SubPool
         obj.GetComponent<IControl>()?.UnSpwan();
         obj.SetActive(false);
         obj.transform.position = Vector3.zero;
+    }
+
+    /// <summary>
+    /// Makes resting instances until the sub-pool holds <paramref name="count"/>, so the spawns of a run
+    /// reuse them rather than build new ones mid-run. They are made inactive, as fresh instances at the
+    /// origin: their creation hooks run when first spawned, as a new one's would.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        if (template is null || pool.Count >= count) return;
+        World world = World.Current;
+        world.BeginCreation();
+        try
+        {
+            while (pool.Count < count)
+            {
+                GameObject go = EngineObject.Instantiate(template, Vector3.zero, Quaternion.identity);
+                go.SetActive(false);
+                pool.Add(go);
+            }
+        }
+        finally
+        {
+            world.EndCreation();
+        }
     }
 
     /// <summary>Puts back every active instance.</summary>

@@ -7,6 +7,7 @@ namespace PhysicsLab;
 /// links that follow them, built at the first frame (<see cref="Count"/> cannot change afterwards),
 /// settling at rest, and the gizmo lines. Each solver steps its own way.
 /// </summary>
+[VisualOnly]
 public abstract class ChainSolver<TPoint> : Behaviour, IDrawsGizmos, ILinkChain where TPoint : ChainPoint, new()
 {
     /// <summary>Template of one visible link.</summary>

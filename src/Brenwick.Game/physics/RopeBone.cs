@@ -9,6 +9,7 @@ namespace PhysicsLab;
 /// bone so that its <see cref="BoneAxis"/> points at its child's simulated position. It moves no
 /// transform directly. The skeleton is read once, at the first frame.
 /// </summary>
+[VisualOnly]
 public class RopeBone : Behaviour, IDrawsGizmos
 {
     /// <summary>The simulated time of one rendered frame, whatever the real frame time.</summary>

@@ -7,6 +7,7 @@ namespace Brenwick;
 /// variant object hangs under one foot: after the animators have posed the bones, the piece takes
 /// the bone's world position and rotation.
 /// </summary>
+[VisualOnly]
 public sealed class BoneFollower : Behaviour
 {
     public Transform? bone;

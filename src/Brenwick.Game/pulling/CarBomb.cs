@@ -5,8 +5,10 @@ namespace Brenwick;
 /// <summary>
 /// The timed bomb strapped over the player's car in a normal level. It counts down from a minute
 /// only while the puller stands or rests, so resting costs time; alarm clocks on the track add time.
-/// The last ten seconds play a running countdown sound, the seconds above that tick once each;
-/// at zero the car blows up and the run fails.
+/// It holds while a guide tip is open (the player is reading) and, after a revive, until the player's
+/// first press. The last ten seconds play a running countdown sound, turn the countdown red, make the
+/// bomb pulse and its fuse spark faster; the seconds above that tick once each. At zero the car blows
+/// up and the run fails.
 /// </summary>
 public class CarBomb : Behaviour
 {
@@ -44,6 +46,24 @@ public class CarBomb : Behaviour
     /// </summary>
     public Func<bool>? IsPlayerMove;
 
+    /// <summary>After a revive the bomb waits for the player's first press before it counts again.</summary>
+    public bool WaitsForPress;
+
+    /// <summary>The fuse's sparks, which fly faster in the last ten seconds.</summary>
+    public ParticleSystem? Sparks;
+
+    /// <summary>The countdown's colour above and within the last ten seconds.</summary>
+    public Color CalmColour = Color.white;
+    public Color UrgentColour = new(1f, 0.27f, 0.2f, 1f);
+
+    public const float CalmSparks = 30f;
+    public const float UrgentSparks = 110f;
+
+    /// <summary>How far the bomb swells at the top of a pulse in the last ten seconds.</summary>
+    public const float PulseSwell = 0.16f;
+
+    private float _pulsePhase;
+
     // The texts of whole seconds, made once each: the countdown refreshes every frame it runs.
     private static readonly string?[] Texts = new string?[600];
     private int _shownSeconds = -1;
@@ -61,7 +81,8 @@ public class CarBomb : Behaviour
     {
         GameManager? game = GameManager._instance;
         if (game == null || !game.IsPlay || game.IsWin || game.IsFaill) return;
-        if (!PlayerIsMove())
+        ShowUrgency();
+        if (!PlayerIsMove() && !Held())
         {
             Timer();
             return;
@@ -118,6 +139,33 @@ public class CarBomb : Behaviour
         if (GameManager._instance != null) GameManager._instance.OnVibrate();
     }
 
+    /// <summary>The bomb holds while the player reads a guide tip, and after a revive until the first press.</summary>
+    public bool Held()
+    {
+        if (WaitsForPress) return true;
+        UIManager? ui = UIManager._instance;
+        return ui != null && ui.GuidePanel != null && ui.GuidePanel.activeInHierarchy;
+    }
+
+    /// <summary>In the last ten seconds the bomb pulses, faster as the time runs out, and its fuse sparks harder.</summary>
+    private void ShowUrgency()
+    {
+        bool urgent = BombTime < WarningSeconds && !IsBlast;
+        if (Sparks != null) Sparks.emission.rateOverTime = urgent ? UrgentSparks : CalmSparks;
+        if (Obj == null) return;
+        float swell = 0f;
+        if (urgent)
+        {
+            // From about one and a half pulses a second at ten seconds left to four at the end.
+            float perSecond = 1.5f + (WarningSeconds - Math.Max(BombTime, 0f)) * 0.25f;
+            _pulsePhase = (_pulsePhase + Time.deltaTime * perSecond) % 1f;
+            float s = MathF.Sin(_pulsePhase * MathF.PI);
+            swell = PulseSwell * s * s;
+        }
+        else _pulsePhase = 0f;
+        Obj.transform.localScale = Vector3.one * (1f + swell);
+    }
+
     /// <summary>An alarm clock's bonus: the running countdown sound stops and the time grows, without limit.</summary>
     public void AddTime(float num)
     {
@@ -154,11 +202,13 @@ public class CarBomb : Behaviour
 
     private void ShowTime() => SetText(BombTime > 0f ? (int)BombTime : 0);
 
+    // The countdown turns from white to red as it reaches ten seconds.
     private void SetText(int seconds)
     {
         if (seconds == _shownSeconds || text == null) return;
         _shownSeconds = seconds;
         text.text = FormatTime(seconds);
+        text.color = seconds < WarningSeconds ? UrgentColour : CalmColour;
     }
 
     private bool PlayerIsMove() => IsPlayerMove != null && IsPlayerMove();

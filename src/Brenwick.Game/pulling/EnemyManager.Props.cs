@@ -70,7 +70,11 @@ public partial class EnemyManager
         if (AudioManager._instance != null) AudioManager._instance.FailAudioClick();
         if (IsPropMove) EndMoveProp();
         progress = 0.5f;
-        if (GameManager._instance != null) GameManager._instance.IsFaill = true;
+        if (GameManager._instance != null)
+        {
+            GameManager._instance.IsFaill = true;
+            GameManager._instance.FailType = Type;
+        }
         SetAni(2);
         AniRestSpeed = 1.5f;
         ShowSweat(false);

@@ -13,6 +13,12 @@ public class PlayerAni : Behaviour
     /// <summary>Head bone; the rope's mouth end hangs here.</summary>
     public Transform Bip001Head = null!;
 
+    /// <summary>
+    /// A glow laid over the face and hands that the puller brightens as the body reddens. It adds red light, so the
+    /// reddening reads on dark skins as well as pale ones, which a tint of the skin alone barely changes.
+    /// </summary>
+    public Material? Flush;
+
     /// <summary>Foot bones; foot effects spawn here.</summary>
     public Transform Bip001RFoot = null!;
     public Transform Bip001LFoot = null!;

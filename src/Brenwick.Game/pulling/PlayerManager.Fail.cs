@@ -7,7 +7,8 @@ public partial class PlayerManager
 {
     public const float FailScreenDelay = 2f;
     public const float BlastCameraDelay = 2f;
-    public const float BlastDarken = 2f;
+    /// <summary>The car goes black with the blast's flash, so flash, smoke, debris and the burnt car read as one moment.</summary>
+    public const float BlastDarken = 0.3f;
 
     /// <summary>The run fails: 0 by exhaustion (camera at once, screen 2 s later), 1 by the bomb (camera after 2 s, screen 2 s after that).</summary>
     public void OnFaill(int Type)
@@ -22,6 +23,7 @@ public partial class PlayerManager
 
         GameManager game = Game;
         game.IsFaill = true;
+        game.FailType = Type;
         SetAni(4);
         AniRestSpeed = 1.5f;
         HideStrain();
@@ -72,6 +74,7 @@ public partial class PlayerManager
     {
         Ostrel.data_statistics("失败", "汽车爆炸失败", 1);
         OnFaill(1);
+        if (CameraFollow._instance != null) CameraFollow._instance.BlastPos();
         Tween.To(_getCarprogress ??= () => Carprogress, _setCarprogress ??= v => Carprogress = v, 0f, BlastDarken);
     }
 
@@ -90,6 +93,9 @@ public partial class PlayerManager
         game.IsFaill = false;
         game.LevelDistance = PlayeData.GetMaxDistance();
         SetAni(1);
+        // Up at once rather than through the fall clip's blend: the player paid to carry on and can pull now.
+        if (animator != null) animator.Play(IdleStateName);
+        main_time = 0f;
         ShowHud();
         if (CameraFollow._instance != null) CameraFollow._instance.SetStartPos();
         if (BombBlasted())
@@ -98,6 +104,9 @@ public partial class PlayerManager
             if (car != null) car.SetColor(Material.ColorProperty, Color.white);
             RestartBomb();
         }
+        // Whatever time the bomb has left, it waits for the player's first press.
+        CarBomb? bomb = LevelBomb();
+        if (bomb != null) bomb.WaitsForPress = true;
     }
 
     /// <summary>Sweat, the resting cloud and the alarm mark hidden.</summary>

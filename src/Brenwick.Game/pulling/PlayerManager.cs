@@ -59,14 +59,15 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     private static GameManager Game => GameManager._instance!;
     private static bool Running => GameManager._instance != null && GameManager._instance.IsPlay && !GameManager._instance.IsWin && !GameManager._instance.IsFaill;
     private Vector3 _distanceRest;
+    private CarBomb? _bomb;
 
     protected override void Start()
     {
         TakeSceneParts();
         if (CurrentDistance != null) _distanceRest = CurrentDistance.localPosition;
         // The bomb counts down only while the puller stands.
-        CarBomb? bomb = LevelBomb();
-        if (bomb != null) bomb.IsPlayerMove = () => IsMove;
+        _bomb = LevelBomb();
+        if (_bomb != null) _bomb.IsPlayerMove = () => IsMove;
         int[] choice = PlayeData.GetChoiceLock();
         DressCharacter(Choice(choice, 0), PlayeData.GetPlayerType(), Choice(choice, 2));
         StartDistance = new Vector3(0f, 0f, transform.position.z);
@@ -80,7 +81,8 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     protected override void Update()
     {
         if (IsSuspend) return;
-        TintBody(BodyMaterial());
+        PlayerAni? body = ShownBody();
+        TintBody(BodyMaterial(), body != null ? body.Flush : null);
         if (BombBlasted())
         {
             Material? car = CarMaterial();
@@ -135,6 +137,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
 
         if (Input.GetMouseButton(0))
         {
+            if (_bomb != null) _bomb.WaitsForPress = false;
             SetAni(2);
             IsRestore = false;
             IsRestSpeed = false;
@@ -336,6 +339,8 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
         }
         if (animator != null) animator.SetInteger(StateParameter, index);
     }
+
+    private PlayerAni? ShownBody() => PlayeData.GetPlayerType() != 0 ? PlayerWoman : PlayerMale;
 
     private Material? BodyMaterial()
     {

@@ -13,6 +13,7 @@ public abstract class PullerCore : Behaviour
     public const string StateParameter = "State";
     public const string PullStateName = "拉车";
     public const string RestStateName = "休息";
+    public const string IdleStateName = "待机";
 
     // ---- scene data, set by the level template ----
 
@@ -114,10 +115,22 @@ public abstract class PullerCore : Behaviour
         if (factor > 0f) UranceConsume = ProgressUranceConsume * factor;
     }
 
-    /// <summary>The body reddens as <see cref="progress"/> falls.</summary>
-    protected void TintBody(Material? body)
+    /// <summary>The red glow over face and hands at the fail limit; it rises quickly from the first red dash.</summary>
+    public static readonly Color FullFlush = new(0.62f, 0.07f, 0.04f, 1f);
+
+    /// <summary>How red the body is: 0 white, 1 at the fail limit.</summary>
+    public float Redness => Math.Clamp((1f - progress) / Math.Max(1f - progressEnd, 0.01f), 0f, 1f);
+
+    /// <summary>
+    /// The body reddens as <see cref="progress"/> falls: the skin is tinted toward red and, for skins too dark for a
+    /// tint to show, a red glow (<paramref name="flush"/>, when the body has one) brightens over face and hands.
+    /// </summary>
+    protected void TintBody(Material? body, Material? flush = null)
     {
         if (body != null) body.SetColor(Material.ColorProperty, new Color(1f, progress, progress, 1f));
+        if (flush == null) return;
+        float glow = MathF.Sqrt(Redness);
+        flush.SetColor(Material.ColorProperty, new Color(FullFlush.r * glow, FullFlush.g * glow, FullFlush.b * glow, 1f));
     }
 
     /// <summary>The pull and rest clips play at their own speeds, anything else at 1.</summary>
@@ -227,18 +240,15 @@ public abstract class PullerCore : Behaviour
 
         CurrentUrance = Math.Max(CurrentUrance - RestoreNum, 0f);
         progressNum = progressdiffer / RestoreWhitenTime;
-        if (progress >= 1f)
-        {
-            SetAni(1);
-            IsTurnRed = false;
-            progress = 1f;
-            AniRestSpeed = 1.5f;
-        }
+        if (progress >= 1f) Whitened();
         else
         {
             SetAni(3);
             progress += progressNum;
-            if (!IsRestSpeed) SetRestSpeed((1f - progress) * 2f);
+            // The tick that whitens the body fully clears the red at once: the rest may end on this tick, and a
+            // body left marked red at full whiteness would redden with every later dash, however fresh.
+            if (progress >= 1f) Whitened();
+            else if (!IsRestSpeed) SetRestSpeed((1f - progress) * 2f);
         }
         partEmissionNum = Math.Max((CurrentUrance / EnduranceNum - 0.3f) * 40f, 10f);
         float percent = CurrentUrance / EnduranceNum * 100f;
@@ -250,6 +260,15 @@ public abstract class PullerCore : Behaviour
         OnRested(percent);
         ApplySweatRate();
         RestoreIntervalTime = 0f;
+    }
+
+    /// <summary>The body is white again: idle, no longer red, the rest animation at its usual speed.</summary>
+    private void Whitened()
+    {
+        SetAni(1);
+        IsTurnRed = false;
+        progress = 1f;
+        AniRestSpeed = 1.5f;
     }
 
     /// <summary>A rest tick brought fatigue down to <paramref name="percent"/> of the capacity.</summary>

@@ -59,6 +59,9 @@ public class Day7 : Behaviour
 
     private static PlanManager Hub => PlanManager.Instance!;
 
+    /// <summary>Whether today's reward has been claimed, without touching the panel.</summary>
+    public static bool ClaimedToday() => RewardMoment.IsToday(LastDayKey);
+
     /// <summary>
     /// True when today's reward has been claimed. Sets the buttons to match: after a claim the continue and
     /// early-claim buttons (or close alone); before it the claim buttons.

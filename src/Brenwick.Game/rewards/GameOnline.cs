@@ -81,24 +81,33 @@ public class GameOnline : Behaviour
         button.onClick.AddListener(call);
     }
 
+    /// <summary>
+    /// Grows the pot by the game time since gathering began and keeps "onlygold" at the last whole step. The hub
+    /// runs it every frame whatever is showing: the widget is a child of the menu, and a hidden widget gets no
+    /// update of its own, yet the pot gathers through runs, end screens and the shop alike.
+    /// </summary>
+    public void Gather()
+    {
+        PlanManager? hub = PlanManager.Instance;
+        if (hub == null || starTime == -1f || hub._AddTime <= 0f) return;
+        int v = (int)(GatherSeconds * hub._AddReward / hub._AddTime + hub._StarReward);
+        bool onStep = hub._AddReward == 0 || v % hub._AddReward == 0;
+        if (!onStep) return;
+        Gold = v;
+        if (!PlayerPrefs.HasKey(SavedKey) || PlayerPrefs.GetInt(SavedKey) != v) PlayerPrefs.SetInt(SavedKey, v);
+    }
+
+    private float GatherSeconds => Time.time - starTime;
+
+    /// <summary>What the widget shows while it is on screen: the spinning glow, the interval's ring, the pot.</summary>
     protected override void Update()
     {
         PlanManager? hub = PlanManager.Instance;
         if (hub == null || starTime == -1f) return;
+        // Gathering depends only on the time, so running it here too just makes the shown pot this frame's.
+        Gather();
         if (_FxObject != null) _FxObject.transform.Rotate(0f, 0f, 1f);
-
-        float elapsed = Time.time - starTime;
-        if (hub._AddTime > 0f)
-        {
-            if (_CDImage != null) _CDImage.fillAmount = (elapsed % hub._AddTime) / hub._AddTime;
-            int v = (int)(elapsed * hub._AddReward / hub._AddTime + hub._StarReward);
-            bool onStep = hub._AddReward == 0 ? true : v % hub._AddReward == 0;
-            if (onStep)
-            {
-                Gold = v;
-                if (!PlayerPrefs.HasKey(SavedKey) || PlayerPrefs.GetInt(SavedKey) != v) PlayerPrefs.SetInt(SavedKey, v);
-            }
-        }
+        if (hub._AddTime > 0f && _CDImage != null) _CDImage.fillAmount = (GatherSeconds % hub._AddTime) / hub._AddTime;
         ShowGold();
     }
 
@@ -174,6 +183,8 @@ public class GameOnline : Behaviour
     {
         _claiming = false;
         Gold = 0;
+        // The emptied pot is saved in the frame that pays it, so the file never holds the gold and a full pot.
+        PlayerPrefs.SetInt(SavedKey, 0);
         ShowGold();
         PlanManager? hub = PlanManager.Instance;
         if (hub != null) hub._StarReward = 0;

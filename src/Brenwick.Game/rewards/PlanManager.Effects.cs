@@ -15,7 +15,8 @@ public sealed partial class PlanManager
     /// Ten coins burst out from <paramref name="_starTran"/> and converge on the gold counter; the action
     /// runs once, when the last of them has arrived (0.8 to 1.2 s later). Every feature hands its gold to
     /// its caller from inside the action, so the caller's gold changes as the coins land. Without a gold
-    /// counter the action runs at once.
+    /// counter the action runs at once. While coins fly the saved data are held back (<see cref="PlayerPrefs.HoldCommits"/>),
+    /// so a claim and its payment are saved together.
     /// </summary>
     public void CreateEffectGold(Transform _starTran, Action? _action)
     {
@@ -25,8 +26,12 @@ public sealed partial class PlanManager
             return;
         }
         _ActionGoldSound?.Invoke();
+        FollowCounter();
+        if (CoinLayer != null && _endTran == CoinLanding) CoinLayer.SetAsLastSibling();
 
-        // Each effect counts its own coins, so effects that overlap each pay their action exactly once.
+        // Each effect counts its own coins, so effects that overlap each pay their action exactly once. What the
+        // caller saved at the claim and what the action pays on landing reach the file together.
+        PlayerPrefs.HoldCommits();
         var flight = new CoinFlight(_action);
         Vector3 from = _starTran.position;
         for (int i = 0; i < EffectCoins; i++)
@@ -52,6 +57,59 @@ public sealed partial class PlanManager
         }
     }
 
+    /// <summary>
+    /// The layer the coins fly in, drawn over every screen and pop-up (a reward paid from a pop-up over the fail
+    /// screen would otherwise fly beneath the pop-up), and its one child that sits on the aimed gold counter: with a
+    /// counter on screen, that child is <see cref="_endTran"/>.
+    /// </summary>
+    public RectTransform? CoinLayer;
+    public RectTransform? CoinLanding;
+
+    // The gold counters on screen, in the order they were shown; the last is the one aimed at.
+    private readonly List<Transform> _shownCounters = new();
+
+    /// <summary>The gold counter the coins fly to: the one of the screen shown last, or none.</summary>
+    public Transform? AimedCounter => _shownCounters.Count > 0 ? _shownCounters[^1] : null;
+
+    /// <summary>A screen's gold counter came on screen: coins fly to it from now on.</summary>
+    public void CounterShown(Transform counter)
+    {
+        _shownCounters.Remove(counter);
+        _shownCounters.Add(counter);
+        Aim();
+    }
+
+    /// <summary>A screen's gold counter left the screen: coins fly to the one shown before it, or nowhere.</summary>
+    public void CounterHidden(Transform counter)
+    {
+        _shownCounters.Remove(counter);
+        Aim();
+    }
+
+    private void Aim()
+    {
+        Transform? counter = AimedCounter;
+        _endTran = counter == null ? null : CoinLanding != null ? CoinLanding : counter;
+        FollowCounter();
+    }
+
+    /// <summary>The landing point sits on the aimed counter (which may move or bump), and the coins' layer draws last.</summary>
+    private void FollowCounter()
+    {
+        Transform? counter = AimedCounter;
+        if (counter == null || CoinLanding == null || _endTran != CoinLanding) return;
+        CoinLanding.position = counter.position;
+    }
+
+    protected override void LateUpdate() => FollowCounter();
+
+    /// <summary>Counters that came on screen before the hub woke (the scene builds screens first).</summary>
+    private void TakeShownCounters()
+    {
+        foreach (CoinCounter c in World.Current.FindAll<CoinCounter>())
+            if (c.isActiveAndEnabled) CounterShown(c.transform);
+    }
+
     /// <summary>The coins of one effect still in the air, and what to do when the last one lands.</summary>
     private sealed class CoinFlight(Action? onLanded)
     {
@@ -59,7 +117,9 @@ public sealed partial class PlanManager
 
         public void Land()
         {
-            if (++_landed == EffectCoins) onLanded?.Invoke();
+            if (++_landed != EffectCoins) return;
+            onLanded?.Invoke();
+            PlayerPrefs.ReleaseCommits();
         }
     }
 

@@ -24,6 +24,9 @@ public sealed partial class PlanManager
 
     private IEnumerator RequestWxInfo() => RequestQuota(URL_WX, "Wechat.php", withHeader: true);
 
+    /// <summary>How much of a quota answer the log shows (a good one is a short line of numbers).</summary>
+    private const int QuotaBodyShown = 120;
+
     private IEnumerator RequestQuota(string baseUrl, string resource, bool withHeader)
     {
         string? url = QuotaSettings.ResourceUrl(baseUrl, PlanAPP_ID, resource, out string? refusal);
@@ -42,7 +45,7 @@ public sealed partial class PlanManager
             yield break;
         }
         string body = req.text;
-        Debug.Log("Web=" + body);
+        Debug.Log("Web=" + LogText.Excerpt(body, QuotaBodyShown));
         ApplyQuotaBody(MoreAD, body);
     }
 

@@ -134,6 +134,7 @@ public sealed partial class PlanManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        TakeShownCounters();
         Hide(_EnterExtend);
         Hide(_CaptureScreens);
         Hide(_RewardBox);
@@ -145,7 +146,18 @@ public sealed partial class PlanManager : Behaviour
         Hide(_QuickClick);
     }
 
-    protected override void Start() => StartQuotaRefresh();
+    protected override void Start()
+    {
+        StartQuotaRefresh();
+        // The coin layer is set after the hub woke: aim through it from the first frame.
+        if (_endTran == AimedCounter) Aim();
+    }
+
+    // The online pot gathers every frame, whether or not its widget is on screen.
+    protected override void Update()
+    {
+        if (_GameOnline != null) _GameOnline.Gather();
+    }
 
     protected override void OnDestroy()
     {

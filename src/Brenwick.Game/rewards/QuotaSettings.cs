@@ -1,3 +1,5 @@
+using Brenwick.Engine;
+
 namespace Brenwick;
 
 /// <summary>
@@ -71,7 +73,7 @@ public static class QuotaSettings
         refusal = null;
         if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttps)
         {
-            refusal = $"Quota server '{baseUrl}' refused: only an absolute https:// address is used";
+            refusal = $"Quota server '{LogText.WithoutCredentials(baseUrl)}' refused: only an absolute https:// address is used";
             return null;
         }
         if (!IsSafeAppId(appId))

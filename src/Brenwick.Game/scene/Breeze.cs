@@ -7,6 +7,7 @@ namespace Brenwick;
 /// Blows on a chain: sets its constant force each fixed step to a steady part plus gusts, two slow
 /// waves out of step. Driven by game time alone, so it draws nothing from the game's random numbers.
 /// </summary>
+[VisualOnly]
 public sealed class Breeze : Behaviour
 {
     public RopePBDSolver? Pbd;

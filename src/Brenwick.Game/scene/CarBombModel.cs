@@ -21,7 +21,14 @@ public static class CarBombModel
     private static readonly Color Cap = Color.FromHex("#8A8F9C");
     private static readonly Color Fuse = Color.FromHex("#C89B5E");
     private static readonly Color Spark = Color.FromHex("#FFD35A");
-    public static readonly Color TextColour = Color.FromHex("#FF4B3A");
+    public static readonly Color TextColour = Color.white;
+    public static readonly Color UrgentTextColour = Color.FromHex("#FF4B3A");
+
+    // The dark plate behind the countdown, so white and red digits read on snow, sand and grass alike.
+    private static readonly Vector3 PlateSize = new(1.95f, 0.9f, 0.04f);
+    private static readonly Color PlateFace = Color.FromHex("#221E28");
+    private static readonly Color PlateRim = Color.FromHex("#FFF1D6");
+    private const float PlateRimWidth = 0.07f;
 
 
     /// <summary>The bomb with its countdown and hidden explosion, under <paramref name="carPlace"/>.</summary>
@@ -34,7 +41,7 @@ public static class CarBombModel
         obj.transform.SetParent(root, false);
         GameObject body = Piece(obj.transform, "Body", Shared("Car Bomb", BombMesh), Shared("Car Bomb", () => Painted("Car Bomb")), Vector3.zero);
         Piece(obj.transform, "Spark", Shared("Fuse Spark", SparkMesh), Shared("Fuse Spark", () => new Material("Fuse Spark", Color.white, Shading.Additive)), new Vector3(0.2f, 0.52f, 0f));
-        FuseSparks(obj.transform);
+        bomb.Sparks = FuseSparks(obj.transform);
         // A gentle bob keeps the bomb in the eye without hiding the car.
         body.transform.TweenLocalMoveY(BobHeight, BobSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         bomb.Obj = obj;
@@ -49,7 +56,12 @@ public static class CarBombModel
         text.alignment = TextAlignment.Center;
         text.color = TextColour;
         text.text = CarBomb.FormatTime(CarBomb.StartSeconds);
-        label.AddComponent<RunLabel>();
+        bomb.CalmColour = TextColour;
+        bomb.UrgentColour = UrgentTextColour;
+        RunLabel shown = label.AddComponent<RunLabel>();
+        GameObject plate = Piece(label.transform, "Plate", Shared("Countdown Plate", PlateMesh), Shared("Countdown Plate", () => new Material("Countdown Plate", Color.white, Shading.Unlit)), Vector3.zero);
+        plate.AddComponent<FacesCamera>().Behind = 0.08f;
+        shown.Backing = plate;
         bomb.text = text;
 
         bomb.Effect = Explosion(root);
@@ -74,7 +86,15 @@ public static class CarBombModel
         return b.ToMesh("Fuse Spark");
     }
 
-    private static void FuseSparks(Transform parent)
+    private static Mesh PlateMesh()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0f, 0f, 0.02f), PlateSize + new Vector3(PlateRimWidth * 2f, PlateRimWidth * 2f, 0f), PlateRim, 0.2f);
+        b.Box(Vector3.zero, PlateSize, PlateFace, 0.16f);
+        return b.ToMesh("Countdown Plate");
+    }
+
+    private static ParticleSystem FuseSparks(Transform parent)
     {
         var go = new GameObject("Sparks");
         go.transform.SetParent(parent, false);
@@ -95,23 +115,38 @@ public static class CarBombModel
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.startColor = Color.white;
         ps.colorOverLifetime.endColor = new Color(1f, 0.4f, 0.1f, 0f);
+        return ps;
     }
 
-    /// <summary>A burst of fire and a slower cloud of smoke; hidden, and played each time it is shown.</summary>
+    /// <summary>
+    /// The blast as one moment: a white flash that swells and fades in a few frames, a burst of fire, debris that
+    /// falls back onto the track, and a slower cloud of smoke; hidden, and played each time it is shown.
+    /// </summary>
     private static GameObject Explosion(Transform parent)
     {
         var go = new GameObject("Explosion");
         go.transform.SetParent(parent, false);
+        GameObject flash = Piece(go.transform, "Flash", Shared("Blast Flash", FlashMesh), new Material("Blast Flash", Color.white, Shading.Additive), Vector3.zero);
+        flash.AddComponent<BlastFlash>();
         Burst(go.transform, "Fire", 70, 0.5f, 0.9f, 3f, 7f, 0.35f, 0.8f, Color.FromHex("#FFE07A"), Color.FromHex("#FF5A2A"), -0.1f, new Color(1f, 0.3f, 0.1f, 0f));
+        Burst(go.transform, "Debris", 36, 0.8f, 1.3f, 4f, 8f, 0.1f, 0.22f, Color.FromHex("#2B2630"), Color.FromHex("#6B5E52"), 1.6f, new Color(0.2f, 0.2f, 0.2f, 0f), 1f, 0.8f);
         Burst(go.transform, "Smoke", 40, 1.2f, 2f, 0.8f, 2.2f, 0.6f, 1.3f, Color.FromHex("#5B5560"), Color.FromHex("#9A949E"), -0.15f, new Color(0.6f, 0.6f, 0.6f, 0f));
+        Burst(go.transform, "Soot", 24, 2.2f, 3.2f, 0.3f, 0.9f, 1.1f, 1.8f, Color.FromHex("#2A262C"), Color.FromHex("#4A454C"), -0.08f, new Color(0.3f, 0.3f, 0.3f, 0f), 1f, 2.4f);
         go.SetActive(false);
         return go;
     }
 
-    private static void Burst(Transform parent, string name, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
-        float sizeMin, float sizeMax, Color a, Color b, float gravity, Color end)
+    private static Mesh FlashMesh()
     {
-        ParticleSystem ps = ParticleKit.Burst(parent, name, count, lifeMin, lifeMax, speedMin, speedMax, sizeMin, sizeMax, a, b, gravity, end, 1f, 1.8f);
+        var b = new MeshBuilder();
+        b.Ball(Vector3.zero, 1f, Color.FromHex("#FFF4D0"), 16);
+        return b.ToMesh("Blast Flash");
+    }
+
+    private static void Burst(Transform parent, string name, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
+        float sizeMin, float sizeMax, Color a, Color b, float gravity, Color end, float growFrom = 1f, float growTo = 1.8f)
+    {
+        ParticleSystem ps = ParticleKit.Burst(parent, name, count, lifeMin, lifeMax, speedMin, speedMax, sizeMin, sizeMax, a, b, gravity, end, growFrom, growTo);
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.4f;
     }

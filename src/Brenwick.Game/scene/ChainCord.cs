@@ -9,6 +9,7 @@ namespace Brenwick;
 /// it is first drawn the chain is laid out at rest from its object and stepped ahead a little, so it
 /// never shows itself swinging in from where it was built (below the world's origin).
 /// </summary>
+[VisualOnly]
 public sealed class ChainCord : Behaviour
 {
     /// <summary>The chain dressed: a <see cref="RopePBDSolver"/> or a <see cref="RopeSpringSolver"/> on this same object.</summary>

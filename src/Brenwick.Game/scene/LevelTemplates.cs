@@ -70,6 +70,7 @@ public static class LevelTemplates
         a.EnemyCarRope = r0;
         a.EnemyCarRope1 = r1;
         PullerModels.BuildPlayer(a.Player, root.transform, a.CarRope, a.CarRope1);
+        PullerEffects.ForRace(a.Player.transform);
         PullerRig enemyRig = PullerModels.BuildEnemy(enemy, root.transform, r0, r1);
         OpponentParts.Build(enemy, enemyRig, a.EnemyCarPos);
         Lane(root.transform);

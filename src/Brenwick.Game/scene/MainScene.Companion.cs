@@ -12,10 +12,10 @@ public static partial class MainScene
     public const string WomanExhibitionName = "WomanExhibition";
 
     /// <summary>Where the display stands in front of the camera, in the camera's own space.</summary>
-    private static readonly Vector3 ExhibitionPlace = new(0f, 0.68f, 3.6f);
+    private static readonly Vector3 ExhibitionPlace = new(0.42f, 0.5f, 3.6f);
 
     /// <summary>The display's size there: near the camera, in front of the world, yet not filling the view.</summary>
-    private const float ExhibitionScale = 0.5f;
+    private const float ExhibitionScale = 0.4f;
 
     private const float StageRadius = 0.8f;
     private const float StageDepth = 1.8f;

@@ -12,6 +12,7 @@ public static partial class MainScene
     public const string WinNextButtonName = "WinNextButton";
     public const string WinMultiplyButtonName = "WinMultiplyButton";
     public const string FailPanelName = "FaillPanel";
+    public const string FailReasonName = "FailReasonText";
     public const string FailReviveButtonName = "FailReviveButton";
     public const string FailNextButtonName = "FailNextButton";
     public const string RankPanelName = "RankPanel";
@@ -41,7 +42,7 @@ public static partial class MainScene
         Sprite card = RunScreenArt.Card();
         Sprite green = RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");
         Sprite warm = RunScreenArt.ButtonFace(RunScreenArt.Warm, RunScreenArt.WarmDeep, "Next Button");
-        Sprite coin = RunScreenArt.Coin();
+        Sprite coin = GameIcons.Coin();
         parts.UI.WinPanel = BuildWinPanel(parts.Canvas.transform, card, green, warm, coin);
         parts.UI.FaillPanel = BuildFailPanel(parts.Canvas.transform, card, green, warm);
         parts.UI.RankPanel = BuildRankPanel(parts.Canvas.transform, card, warm);
@@ -63,9 +64,10 @@ public static partial class MainScene
             Palette.Ink, 8f);
 
         RectTransform c = UIBuild.Image(screen, "WinCard", UIPlace.Top(0f, -590f, CardWidth, 940f), cardSprite, raycastTarget: true).rectTransform;
-        RunScreenArt.Caption(c, "WinGoldCaption", UIPlace.Top(0f, -56f, 860f, 70f), "GOLD THIS RUN", "本局金币", 44, RunScreenArt.Muted);
+        win.GoldCaption = RunScreenArt.Caption(c, "WinGoldCaption", UIPlace.Top(0f, -56f, 860f, 70f), "GOLD THIS RUN", "本局金币", 44, RunScreenArt.Muted).gameObject;
+        win.PrizeCaption = RunScreenArt.Caption(c, "WinPrizeCaption", UIPlace.Top(0f, -56f, 860f, 70f), "CHALLENGE PRIZE", "挑战奖金", 44, RunScreenArt.Muted).gameObject;
         RectTransform goldRow = UIBuild.Node(c, "WinGoldRow", UIPlace.Top(0f, -130f, 520f, 110f));
-        UIBuild.Image(goldRow, "WinGoldIcon", UIPlace.Left(0f, 0f, 100f, 100f), coin, raycastTarget: false);
+        UIBuild.Image(goldRow, "WinGoldIcon", UIPlace.Left(0f, 0f, 100f, 100f), coin, raycastTarget: false).gameObject.AddComponent<CoinCounter>();
         win.GoldText = RunScreenArt.Outlined(UIBuild.Text(goldRow, "WinGoldText", UIPlace.Fill(120f, 0f, 0f, 0f), "0.0", 80, RunScreenArt.Sun,
             TextAnchor.MiddleLeft, bold: true), Palette.Ink, 6f);
 
@@ -148,19 +150,29 @@ public static partial class MainScene
         RunScreenArt.Outlined(RunScreenArt.Caption(screen, "FailTitle", UIPlace.Top(0f, -490f, 1000f, 140f), "FAILED!", "失败了！", 96,
             Color.FromHex("#FF7B6B")), Palette.Ink, 8f).resizeTextForBestFit = true;
 
-        RectTransform c = UIBuild.Image(screen, "FailCard", UIPlace.Top(0f, -660f, CardWidth, 770f), cardSprite, raycastTarget: true).rectTransform;
-        RunScreenArt.Caption(c, "FailDistanceCaption", UIPlace.Top(0f, -56f, 860f, 70f), "YOU PULLED THE CAR", "本次拉车距离", 44, RunScreenArt.Muted);
-        fail.DistanceText = RunScreenArt.Outlined(UIBuild.Text(c, "FailDistanceText", UIPlace.Top(0f, -130f, 860f, 110f), "0.00 m", 80, RunScreenArt.Sun,
+        // The saved gold, where the coins of the card flip over this screen land.
+        fail.GoldText = RunGoldPill(screen, "FailGold", "FailGoldIcon", "FailGoldText", RunScreenArt.Pill()).amount;
+
+        RectTransform c = UIBuild.Image(screen, "FailCard", UIPlace.Top(0f, -660f, CardWidth, FaillPanel.CardHeight), cardSprite, raycastTarget: true).rectTransform;
+        fail.Card = c;
+        // Why the run failed, first on the card.
+        fail.ReasonText = RunScreenArt.Outlined(UIBuild.Text(c, FailReasonName, UIPlace.Top(0f, -58f, 860f, 90f), FaillPanel.ReasonOf(0, false), 64,
+            Color.FromHex("#FF7B6B"), TextAnchor.MiddleCenter, bold: true), Palette.Ink, 6f);
+        fail.ReasonText.resizeTextForBestFit = true;
+        fail.ReasonText.resizeTextMaxSize = 64;
+        RunScreenArt.Caption(c, "FailDistanceCaption", UIPlace.Top(0f, -166f, 860f, 70f), "YOU PULLED THE CAR", "本次拉车距离", 44, RunScreenArt.Muted);
+        fail.DistanceText = RunScreenArt.Outlined(UIBuild.Text(c, "FailDistanceText", UIPlace.Top(0f, -240f, 860f, 110f), "0.00 m", 80, RunScreenArt.Sun,
             TextAnchor.MiddleCenter, bold: true), Palette.Ink, 6f);
 
-        Button revive = RunScreenArt.LabelledButton(c, FailReviveButtonName, UIPlace.Top(0f, -300f, 720f, 180f), green, "REVIVE", "复活", 64,
+        Button revive = RunScreenArt.LabelledButton(c, FailReviveButtonName, UIPlace.Top(0f, FaillPanel.ReviveTop, 720f, 180f), green, "REVIVE", "复活", 64,
             RunScreenArt.GreenInk, fail.OnAdsClaim);
         Text reviveLabel = revive.transform.Find("Text")!.GetComponent<Text>()!;
         reviveLabel.rectTransform.offsetMin = new Vector2(130f, 14f);
         UIBuild.Image(revive.transform, "FailVideoIcon", UIPlace.Left(30f, 6f, 104f, 104f), PropIcons.Video(), raycastTarget: false);
         fail.Claim = revive.gameObject;
 
-        RunScreenArt.LabelledButton(c, FailNextButtonName, UIPlace.Top(0f, -530f, 480f, 130f), warm, "CONTINUE", "继续", 52, RunScreenArt.WarmInk, fail.OnNext);
+        fail.Next = RunScreenArt.LabelledButton(c, FailNextButtonName, UIPlace.Top(0f, FaillPanel.NextTop, 480f, 130f), warm, "CONTINUE", "继续", 52,
+            RunScreenArt.WarmInk, fail.OnNext).transform as RectTransform;
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;

@@ -24,7 +24,9 @@ public static partial class MainScene
         hub._Canvas = parts.Canvas;
         hub._CoinTemplate = CoinTemplate();
         hub._TipsTrans = TipsTemplate();
-        // The gold counter the coins fly to belongs to the main menu, which sets _endTran when it is built.
+        // The coins fly in a layer of their own, to whichever screen's gold counter shows (each carries a CoinCounter).
+        hub.CoinLayer = UIBuild.Node(parts.Canvas.transform, "CoinLayer", UIPlace.Fill());
+        hub.CoinLanding = UIBuild.Node(hub.CoinLayer, "CoinLanding", UIPlace.Center(0f, 0f, CoinSize, CoinSize));
 
         // The advert platform and every feature's reward values, from the one tuning table.
         RewardTuning.Apply(hub);

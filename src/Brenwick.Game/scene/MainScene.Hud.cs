@@ -18,10 +18,56 @@ public static partial class MainScene
     private const float HudPillHeight = 104f;
     private const float HudPillWidth = 340f;
     private const float ProgressTop = -190f;
+    private const float StepsX = 170f;
     private const float BadgeSize = 132f;
     private const int ProgressWidth = 600;
     private const int ProgressHeight = 34;
     private const int HudNumberSize = 56;
+
+    /// <summary>
+    /// The saved gold at the top left of a run's screens: a coin, which reward coins fly to, and the amount beside it.
+    /// </summary>
+    private static (RectTransform coin, Text amount) RunGoldPill(RectTransform root, string name, string coinName, string textName, Sprite pill)
+    {
+        Image goldPill = UIBuild.Image(root, name, UIPlace.TopLeft(36f + HudPillWidth * 0.5f, HudTop - HudPillHeight * 0.5f, HudPillWidth, HudPillHeight),
+            pill, RunScreenArt.PillBack, raycastTarget: false);
+        goldPill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        Image coin = UIBuild.Image(goldPill.rectTransform, coinName, UIPlace.Left(58f, 0f, 112f, 112f), GameIcons.Coin(), raycastTarget: false);
+        coin.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        coin.gameObject.AddComponent<CoinCounter>();
+        Text amount = RunScreenArt.Outlined(UIBuild.Text(goldPill.rectTransform, textName, UIPlace.Fill(124f, 0f, 20f, 0f), "0", HudNumberSize,
+            RunScreenArt.Sun, TextAnchor.MiddleLeft, bold: true), Palette.Ink, 5f);
+        amount.resizeTextForBestFit = true;
+        amount.resizeTextMaxSize = HudNumberSize;
+        return (coin.rectTransform, amount);
+    }
+
+    public const string StaminaBarName = "StaminaBar";
+    private const int StaminaWidth = 250;
+    private const int StaminaHeight = 36;
+
+    /// <summary>A dark rounded track with a cream rim and the coloured strength inside, drawn under the HUD's pills.</summary>
+    private static StaminaBar BuildStaminaBar(RectTransform root)
+    {
+        RectTransform node = UIBuild.Node(root, StaminaBarName, UIPlace.Center(0f, 0f, StaminaWidth + 20f, StaminaHeight + 20f));
+        StaminaBar bar = node.gameObject.AddComponent<StaminaBar>();
+        bar.Group = node.gameObject.AddComponent<CanvasGroup>();
+        bar.Group.blocksRaycasts = false;
+        bar.Group.interactable = false;
+        UIBuild.Image(node, "Track", UIPlace.Fill(), SpriteFactory.RoundedRect(StaminaWidth + 20, StaminaHeight + 20, (StaminaHeight + 20) * 0.5f,
+            new ShapeStyle { fill = Color.FromHex("#3A2E2B"), fillBottom = Palette.Ink, outlineWidth = 5f, outline = Palette.Cream, shadowSize = 6f, shadowOffset = 3f },
+            "Stamina Track"), raycastTarget: false);
+        Image fill = UIBuild.Image(node, "Fill", UIPlace.Center(0f, 0f, StaminaWidth, StaminaHeight),
+            SpriteFactory.RoundedRect(StaminaWidth, StaminaHeight, 8f, new ShapeStyle { fill = Color.white, fillBottom = new Color(0.8f, 0.8f, 0.8f, 1f) }, "Stamina Fill"),
+            raycastTarget: false);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        fill.fillAmount = 1f;
+        fill.color = bar.Fresh;
+        bar.Fill = fill;
+        return bar;
+    }
 
     private static partial void BuildHud(MainSceneParts parts)
     {
@@ -30,16 +76,7 @@ public static partial class MainScene
         Sprite pill = RunScreenArt.Pill();
 
         // ---- gold, top left ----
-        Image goldPill = UIBuild.Image(root, "HudGold", UIPlace.TopLeft(36f + HudPillWidth * 0.5f, HudTop - HudPillHeight * 0.5f, HudPillWidth, HudPillHeight),
-            pill, RunScreenArt.PillBack, raycastTarget: false);
-        goldPill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        Image coin = UIBuild.Image(goldPill.rectTransform, "GoldIcon", UIPlace.Left(58f, 0f, 112f, 112f), RunScreenArt.Coin(), raycastTarget: false);
-        coin.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        hud.GoldAni = coin.rectTransform;
-        hud.GoldText = RunScreenArt.Outlined(UIBuild.Text(goldPill.rectTransform, "GoldText", UIPlace.Fill(124f, 0f, 20f, 0f), "0", HudNumberSize,
-            RunScreenArt.Sun, TextAnchor.MiddleLeft, bold: true), Palette.Ink, 5f);
-        hud.GoldText.resizeTextForBestFit = true;
-        hud.GoldText.resizeTextMaxSize = HudNumberSize;
+        (hud.GoldAni, hud.GoldText) = RunGoldPill(root, "HudGold", "GoldIcon", "GoldText", pill);
 
         // ---- level caption, top right ----
         Image levelPill = UIBuild.Image(root, "HudLevel", UIPlace.TopRight(-36f, HudTop, HudPillWidth, HudPillHeight), pill, RunScreenArt.PillBack, raycastTarget: false);
@@ -65,9 +102,13 @@ public static partial class MainScene
         hud.CurrentIcon = Badge(progress, "CurrentIcon", UIPlace.Left(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[0]);
         hud.NextIcon = Badge(progress, "NextIcon", UIPlace.Right(0f, 0f, BadgeSize, BadgeSize), ring, hud.icon[1]);
 
+        // ---- the puller's strength, over its head: on the canvas itself, so it shows in a race too ----
+        BuildStaminaBar((RectTransform)parts.Canvas.transform);
+
         // ---- the gift box's steps ----
-        Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(0f, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);
-        UIBuild.Image(steps.rectTransform, "GiftIcon", UIPlace.Left(52f, 4f, 96f, 96f), RunScreenArt.Gift(), raycastTarget: false);
+        // Right of the middle: the bomb's countdown floats over the car on the left, just below this row.
+        Image steps = UIBuild.Image(root, "Steps", UIPlace.Top(StepsX, ProgressTop - BadgeSize - 24f, 470f, 96f), pill, RunScreenArt.PillBack, raycastTarget: false);
+        UIBuild.Image(steps.rectTransform, "GiftIcon", UIPlace.Left(52f, 4f, 96f, 96f), GameIcons.Gift(), raycastTarget: false);
         hud.NumberSteps = RunScreenArt.Outlined(UIBuild.Text(steps.rectTransform, "NumberSteps", UIPlace.Left(150f, 0f, 110f, 90f), "0", HudNumberSize,
             RunScreenArt.Sun, TextAnchor.MiddleCenter, bold: true), Palette.Ink, 5f);
         Text stepsCaption = RunScreenArt.Caption(steps.rectTransform, "StepsCaption", UIPlace.Left(318f, 0f, 250f, 80f), "STEPS TO GO", "步后打开", 36,
@@ -82,7 +123,7 @@ public static partial class MainScene
             RunScreenArt.ButtonFace(RunScreenArt.Red, Color.FromHex("#B8322A"), "Urgency Badge"), raycastTarget: false);
         urgency.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         urgency.pixelsPerUnitMultiplier = 1.6f;
-        UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), RunScreenArt.Clock(), raycastTarget: false);
+        UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), GameIcons.Clock(), raycastTarget: false);
         Text urgencyText = RunScreenArt.Outlined(RunScreenArt.Caption(urgency.rectTransform, "UrgencyText", UIPlace.Fill(190f, 10f, 30f, 0f), "KEEP PULLING!",
             "快拉车！", 44, Palette.Cream), Color.FromHex("#6E1A14"), 4f);
         // One line beside the clock: a long wording shrinks rather than wrapping onto it.
@@ -133,7 +174,7 @@ public static partial class MainScene
         companionTitle.resizeTextMaxSize = 72;
         companionTitle.horizontalOverflow = HorizontalWrapMode.Overflow;
 
-        Button heart = UIBuild.Button(c, CompanionHeartButtonName, UIPlace.Top(0f, -110f, 190f, 190f), RunScreenArt.Heart(), onClick: hud.OnGetWoman);
+        Button heart = UIBuild.Button(c, CompanionHeartButtonName, UIPlace.Top(0f, -110f, 190f, 190f), GameIcons.Heart(), onClick: hud.OnGetWoman);
         heart.transform.TweenScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(heart.transform);
         hud.GetWomanBut_1 = heart;
 

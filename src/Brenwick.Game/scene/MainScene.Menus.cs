@@ -72,7 +72,7 @@ public static partial class MainScene
 
         RectTransform extras = UIBuild.Node(root, "ButObj", UIPlace.Fill());
         menu.ButObj = extras.gameObject;
-        Button signIn = SideButton(extras, kit, SignInButtonName, UIPlace.TopLeft(36f, -690f, 180f, 190f), MenuIcons.Gift(), "DAILY", "签到", menu.OnSignIn);
+        Button signIn = SideButton(extras, kit, SignInButtonName, UIPlace.TopLeft(36f, -690f, 180f, 190f), GameIcons.Gift(), "DAILY", "签到", menu.OnSignIn);
         menu.RedRot_1 = MenuKit.Picture(signIn.transform, "RedRot_1", UIPlace.TopRight(10f, 10f, 52f, 52f), kit.RedDot).gameObject;
         Button race = SideButton(extras, kit, ChallengeButtonName, UIPlace.TopRight(-36f, -470f, 180f, 190f), MenuIcons.Trophy(), "RACE", "挑战", menu.OnChallenge);
         menu.but2 = race.transform;
@@ -88,7 +88,7 @@ public static partial class MainScene
         // The stamina card raises the pull speed and the wing card the endurance, so each is captioned by what the player gets.
         UpgradeCard card = BuildUpgradeCard(row, kit, StaminaUpButtonName, -step, PropIcons.Sprint(), "SPEED", "速度", menu.OnStaminaUp);
         (menu.StaminaButton, menu.StaminaGoldText, menu.StaminaLv, menu.StaminaImg, menu.StaminaAds, menu.hand_1) = card;
-        card = BuildUpgradeCard(row, kit, WingUpButtonName, 0f, MenuIcons.Heart(), "STAMINA", "耐力", menu.OnWingUp);
+        card = BuildUpgradeCard(row, kit, WingUpButtonName, 0f, GameIcons.StaminaHeart(), "STAMINA", "耐力", menu.OnWingUp);
         (menu.WingButton, menu.WingGoldText, menu.WingLv, menu.WingImg, menu.WingAds, menu.hand_2) = card;
         card = BuildUpgradeCard(row, kit, IncomeUpButtonName, step, MenuIcons.CoinStack(), "INCOME", "收入", menu.OnIncomeUp);
         (menu.IncomeButton, menu.IncomeGoldText, menu.IncomeLv, menu.IncomeImg, menu.IncomeAds, menu.hand_3) = card;
@@ -166,7 +166,7 @@ public static partial class MainScene
         card.type = Image.Type.Sliced;
         RectTransform c = card.rectTransform;
         kit.Ribbon(c, kit.PurpleFace, "CHALLENGE", "挑战赛", MenuKit.PurpleDeep);
-        MenuKit.IconButton(c, ChallengeCloseButtonName, UIPlace.TopRight(36f, 36f, 116f, 116f), kit.RoundRed, MenuIcons.Cross(), menu.OnChallengeClose, 22f);
+        MenuKit.IconButton(c, ChallengeCloseButtonName, UIPlace.TopRight(36f, 36f, 116f, 116f), kit.RoundRed, GameIcons.Cross(), menu.OnChallengeClose, 22f);
 
         MenuKit.Picture(c, "Trophy", UIPlace.Top(0f, -120f, 250f, 250f), MenuIcons.Trophy());
         Text about = kit.Caption(c, "About", UIPlace.Top(0f, -390f, 780f, 150f),
@@ -245,14 +245,21 @@ public static partial class MainScene
 
     // ---- guide tips ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// The top of the clock tips: below the bomb's countdown over the car. They pulse to 1.2 times their size, so
+    /// none is wider than 820 (984 at its largest, inside the 1080 width with a margin).
+    /// </summary>
+    private const float GuideTipTop = -560f;
+
     private static GuidePanel BuildGuideTips(Transform canvas, MenuKit kit)
     {
         RectTransform root = UIBuild.Node(canvas, GuidePanelName, UIPlace.Fill());
         GuidePanel guide = root.gameObject.AddComponent<GuidePanel>();
 
-        // 0: how to pull, over the lower screen where the finger goes.
-        RectTransform pull = UIBuild.Node(root, "GuideTip0", UIPlace.Bottom(0f, 520f, 660f, 360f));
-        kit.Hint(pull, "Bubble", UIPlace.Top(0f, 0f, 660f, 190f), "HOLD the screen to pull,\nLET GO to rest", "按住屏幕拉车\n松开手指休息", 46);
+        // 0: how to pull, over the lower screen where the finger goes, and what resting costs: the bomb's time.
+        RectTransform pull = UIBuild.Node(root, "GuideTip0", UIPlace.Bottom(0f, 520f, 820f, 430f));
+        kit.Hint(pull, "Bubble", UIPlace.Top(0f, 0f, 820f, 260f), "HOLD the screen to pull,\nLET GO to rest.\nThe bomb ticks while you rest!",
+            "按住屏幕拉车\n松开手指休息\n休息时炸弹会倒计时！", 44);
         MenuKit.Picture(pull, "Hand", UIPlace.Bottom(30f, 0f, 150f, 150f), kit.Hand);
         guide.GuideObj.Add(pull.gameObject);
 
@@ -261,7 +268,7 @@ public static partial class MainScene
         Image card = UIBuild.Image(dim.rectTransform, "Card", UIPlace.Center(0f, 80f, 860f, 700f), kit.Card);
         card.type = Image.Type.Sliced;
         kit.Ribbon(card.rectTransform, kit.RedFace, "TIRED!", "太累了！", MenuKit.RedDeep);
-        MenuKit.Picture(card.rectTransform, "Heart", UIPlace.Top(0f, -110f, 190f, 190f), MenuIcons.Heart());
+        MenuKit.Picture(card.rectTransform, "Heart", UIPlace.Top(0f, -110f, 190f, 190f), GameIcons.StaminaHeart());
         kit.Caption(card.rectTransform, "Text", UIPlace.Top(0f, -320f, 760f, 140f), "Too tired! Let go to rest\nbefore you turn red.",
             "快累坏了！松开手指休息一下，\n别让身体变红！", 44, Palette.Ink);
         Button close = kit.LabelButton(card.rectTransform, GuideCloseButtonName, UIPlace.Bottom(0f, 70f, 520f, 160f), kit.GreenFace,
@@ -271,13 +278,13 @@ public static partial class MainScene
         guide.GuideAni.Add(close.transform);
 
         // 2: from level 2 the track has alarm clocks.
-        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, -430f, 980f, 190f), "Grab alarm clocks on the track\nfor more bomb time!",
-            "捡起跑道上的闹钟\n炸弹时间会增加！", 42, MenuIcons.Clock());
+        RectTransform clocks = kit.Hint(root, "GuideTip2", UIPlace.Top(0f, GuideTipTop, 820f, 190f), "Grab alarm clocks on the track\nfor more bomb time!",
+            "捡起跑道上的闹钟\n炸弹时间会增加！", 42, GameIcons.Clock());
         guide.GuideObj.Add(clocks.gameObject);
 
         // 3: an alarm clock was picked up.
-        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, -430f, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了！", 46,
-            MenuIcons.Clock());
+        RectTransform added = kit.Hint(root, "GuideTip3", UIPlace.Top(0f, GuideTipTop, 700f, 160f), "Time added to the bomb!", "炸弹时间增加了！", 46,
+            GameIcons.Clock());
         guide.GuideObj.Add(added.gameObject);
 
         foreach (GameObject tip in guide.GuideObj) tip.SetActive(false);
@@ -295,7 +302,7 @@ public static partial class MainScene
         card.type = Image.Type.Sliced;
         RectTransform c = card.rectTransform;
         kit.Ribbon(c, kit.BlueFace, "SETTINGS", "设置", MenuKit.BlueDeep);
-        MenuKit.IconButton(c, SetCloseButtonName, UIPlace.TopRight(36f, 36f, 116f, 116f), kit.RoundRed, MenuIcons.Cross(), set.OnClose, 22f);
+        MenuKit.IconButton(c, SetCloseButtonName, UIPlace.TopRight(36f, 36f, 116f, 116f), kit.RoundRed, GameIcons.Cross(), set.OnClose, 22f);
 
         (set.SonndON, set.SonndOFF) = SwitchRow(c, kit, SoundSwitchName, -130f, MenuIcons.Speaker(true), "SOUND", "音效", set.OnSonnd);
         (set.VibrationON, set.VibrationOFF) = SwitchRow(c, kit, VibrationSwitchName, -290f, MenuIcons.Phone(), "VIBRATION", "震动", set.OnShock);

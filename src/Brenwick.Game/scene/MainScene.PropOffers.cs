@@ -18,6 +18,8 @@ public static partial class MainScene
     // Empty room above the ring: the offer is kept whole on the canvas, so this keeps a drink floating high
     // over the puller's head from pushing the ring and button over the HUD's gold, level and progress bar.
     private const float OfferHudClearance = 300f;
+    // Half the floating drink's width on screen and a gap: how far the offer keeps from it when it stands beside it.
+    private const float OfferObjectClearance = 170f;
     private const float OfferButtonWidth = 540f;
     private const float OfferButtonHeight = 140f;
     private const float OfferRingSize = 236f;
@@ -41,6 +43,8 @@ public static partial class MainScene
         new UIPlace(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.zero,
             new Vector2(OfferWidth, OfferHeight + OfferHudClearance)).ApplyTo(root);
         DrinkPropTips offer = go.AddComponent<DrinkPropTips>();
+        offer.ContentHeight = OfferHeight;
+        offer.ObjectClearance = OfferObjectClearance;
         bool zh = GameManager.LanguageIsChinese();
 
         // ---- the ring around the prop's picture ----
@@ -87,7 +91,7 @@ public static partial class MainScene
                 new Vector2(OfferButtonWidth, OfferButtonHeight)), face, onClick: offer.OnDrinkProp);
         button.GetComponent<Image>()!.type = Image.Type.Sliced;
         Text tips = UIBuild.Text(button.transform, "Tips", UIPlace.Center(0f, 2.4f, OfferButtonWidth - 130f, 72f),
-            zh ? "补充能量吗?" : "NEED ENERGY", OfferTextSize, Palette.Cream, bold: true);
+            zh ? "补充能量吗？" : "NEED ENERGY", OfferTextSize, Palette.Cream, bold: true);
         tips.resizeTextForBestFit = true;
         tips.resizeTextMinSize = 32;
         tips.resizeTextMaxSize = OfferTextSize;

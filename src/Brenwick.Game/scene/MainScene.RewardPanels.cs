@@ -31,8 +31,8 @@ public static partial class MainScene
         public readonly Sprite Blue = RewardArt.Button(Color.FromHex("#6EC2FF"), Color.FromHex("#3A86E0"), "Blue Button");
         public readonly Sprite Grey = RewardArt.Button(Color.FromHex("#B9B2AC"), Color.FromHex("#8D857F"), "Grey Button");
         public readonly Sprite Video = PropIcons.Video();
-        public readonly Sprite Cross = RewardArt.Cross();
-        public readonly Sprite Coin = RewardArt.CoinPile(1);
+        public readonly Sprite Cross = GameIcons.CloseDisc();
+        public readonly Sprite Coin = GameIcons.Coin();
     }
 
     private static partial void BuildRewardPanels(MainSceneParts parts)
@@ -146,7 +146,7 @@ public static partial class MainScene
         panel._ButtonGet = RewardButton(window, "Day7GetButton", UIPlace.Bottom(-225f, 70f, 420f, 150f), kit.Green, kit, "Claim", "领取");
         panel._ButtonDouble = RewardButton(window, "Day7DoubleButton", UIPlace.Bottom(225f, 70f, 420f, 150f), kit.Orange, kit, "Claim ×2", "双倍领取", video: true);
         panel._ButtonTomorrow = RewardButton(window, "Day7TomorrowButton", UIPlace.Bottom(-225f, 70f, 420f, 150f), kit.Blue, kit, "See you tomorrow", "明天再来");
-        panel._ButtonAdv = RewardButton(window, "Day7AdvButton", UIPlace.Bottom(225f, 70f, 420f, 150f), kit.Orange, kit, "Tomorrow's now", "提前领明日", video: true);
+        panel._ButtonAdv = RewardButton(window, "Day7AdvButton", UIPlace.Bottom(225f, 70f, 420f, 150f), kit.Orange, kit, "Claim tomorrow's", "提前领明日", video: true);
         panel._ButtonClose = RewardButton(window, "Day7CloseButton", UIPlace.Bottom(0f, 70f, 420f, 150f), kit.Blue, kit, "Close", "关闭");
         panel._ButtonAdv.gameObject.SetActive(false);
         panel._ButtonTomorrow.gameObject.SetActive(false);

@@ -32,6 +32,12 @@ public static partial class MainScene
     private const float ShopButtonsY = -176f;
     private const float ShopButtonWidth = 430f;
     private const float ShopButtonHeight = 132f;
+    private const float ShopLevelX = -70f;
+    private const float ShopLevelWidth = 320f;
+    private const float ShopGoldRight = -40f;
+    private const float ShopGoldWidth = 340f;
+    private static readonly Color ShopPriceShort = Color.FromHex("#FF5A4E");
+    private static readonly Color ShopBuyShort = Color.FromHex("#9FB8A4");
 
     private static readonly Color ShopStrip = Color.FromHex("#FFF8EC");
     private static readonly Color ShopStripDeep = Color.FromHex("#F4E2C6");
@@ -52,7 +58,7 @@ public static partial class MainScene
     {
         bool zh = GameManager.LanguageIsChinese();
         // The menu's coin, so gold looks the same on every screen.
-        Sprite coin = MenuIcons.Coin();
+        Sprite coin = GameIcons.Coin();
         RectTransform root = UIBuild.Node(parts.Canvas.transform, ShopPanelName, UIPlace.Fill());
         GameObject go = root.gameObject;
         ShopPanel shop = go.AddComponent<ShopPanel>();
@@ -77,12 +83,22 @@ public static partial class MainScene
         UIBuild.Image(close.transform, "Icon", UIPlace.Center(0f, 4f, 84f, 84f), BackArrow(), raycastTarget: false);
 
         Sprite pill = SpriteFactory.RoundedRect(200, 100, 50f, new ShapeStyle { fill = Color.white }, "Shop Pill");
-        Image level = UIBuild.Image(root, "ShopLevel", UIPlace.Top(0f, -66f, 360f, 110f), pill, ShopPill, raycastTarget: false);
-        shop.LevelText = Outlined(UIBuild.Text(level.transform, "ShopLevelText", UIPlace.Fill(), zh ? "关卡 1" : "LEVEL1", 56, Palette.Cream, bold: true), 4f);
+        // The level sits between the back button and the gold, with a clear gap on both sides.
+        Image level = UIBuild.Image(root, "ShopLevel", UIPlace.Top(ShopLevelX, -66f, ShopLevelWidth, 110f), pill, ShopPill, raycastTarget: false);
+        shop.LevelText = BestFit(Outlined(UIBuild.Text(level.transform, "ShopLevelText", UIPlace.Fill(16f, 0f, 16f, 0f), zh ? "关卡 1" : "LEVEL1", 56, Palette.Cream, bold: true), 4f));
 
-        Image gold = UIBuild.Image(root, "ShopGold", UIPlace.TopRight(-40f, -66f, 340f, 110f), pill, ShopPill, raycastTarget: false);
-        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false);
-        shop.GoldText = Outlined(UIBuild.Text(gold.transform, "ShopGoldText", UIPlace.Fill(104f, 0f, 24f, 0f), "0", 56, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 4f);
+        Image gold = UIBuild.Image(root, "ShopGold", UIPlace.TopRight(ShopGoldRight, -66f, ShopGoldWidth, 110f), pill, ShopPill, raycastTarget: false);
+        UIBuild.Image(gold.transform, "Coin", UIPlace.Left(14f, 0f, 84f, 84f), coin, raycastTarget: false).gameObject.AddComponent<CoinCounter>();
+        shop.GoldText = BestFit(Outlined(UIBuild.Text(gold.transform, "ShopGoldText", UIPlace.Fill(104f, 0f, 24f, 0f), "0", 56, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 4f));
+    }
+
+    /// <summary>Shrinks a figure that would not fit its box (down to the smallest caption size) instead of letting it spill.</summary>
+    private static Text BestFit(Text t)
+    {
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 32;
+        t.resizeTextMaxSize = t.fontSize;
+        return t;
     }
 
     /// <summary>Three tabs down the left edge, two down the right, each waiting off screen for the slide-in.</summary>
@@ -146,6 +162,7 @@ public static partial class MainScene
             ShopProp prop = page.gameObject.AddComponent<ShopProp>();
             prop.Buy = buy;
             prop.ADSBuy = video;
+            (prop.PriceAffordable, prop.PriceShort, prop.BuyAffordable, prop.BuyShort) = (Palette.Gold, ShopPriceShort, ShopBuyGreen, ShopBuyShort);
             for (int i = 0; i < SkinlManager.SkinsPerKind; i++)
             {
                 float x = (i - (SkinlManager.SkinsPerKind - 1) * 0.5f) * ShopCardStep;
@@ -153,8 +170,10 @@ public static partial class MainScene
                 Button b = UIBuild.Button(page, ShopItemPrefix + i, UIPlace.Center(x, ShopCardsY, ShopCardWidth, ShopCardHeight), card, Color.white, onClick: () => prop.OnChoice(id));
                 b.pressedColor = Color.FromHex("#E3EAF3");
                 Image icon = UIBuild.Image(b.transform, "Icon", UIPlace.Top(0f, -10f, 136f, 136f), SkinIcons.For(k, i), raycastTarget: false);
-                Image coinIcon = UIBuild.Image(b.transform, "Coin", UIPlace.Bottom(-50f, 24f, 40f, 40f), coin, raycastTarget: false);
-                Text price = Outlined(UIBuild.Text(b.transform, "Price", UIPlace.Bottom(20f, 16f, 104f, 56f), "0", 36, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 3f);
+                // Room for a four-digit price beside the coin, inside the card's rim.
+                Image coinIcon = UIBuild.Image(b.transform, "Coin", UIPlace.Bottom(-52f, 24f, 36f, 36f), coin, raycastTarget: false);
+                Text price = Outlined(UIBuild.Text(b.transform, "Price", UIPlace.Bottom(15f, 16f, 100f, 56f), "0", 34, Palette.Gold, TextAnchor.MiddleCenter, bold: true), 3f);
+                BestFit(price);
                 Text owned = RunScreenArt.Bilingual(UIBuild.Text(b.transform, "Owned", UIPlace.Bottom(0f, 16f, 146f, 56f), zh ? "已拥有" : "OWNED", 34, ShopEquipped, TextAnchor.MiddleCenter, bold: true),
                     "OWNED", "已拥有");
                 owned.gameObject.SetActive(false);

@@ -4,7 +4,8 @@ namespace Brenwick;
 
 /// <summary>
 /// The menus' icons, drawn by code as chunky stickers with a dark outline in the style of the prop icons:
-/// coin, gear, shirt, trophy, gift, heart, coin stack, speaker, phone, close cross, arrow and clock.
+/// gear, shirt, trophy, coin stack, speaker, phone, arrow and switch knob. The icons other screens show too
+/// (coin, clock, heart, gift, cross) are <see cref="GameIcons"/>.
 /// Each is painted once per process and shared by every world (PaintCache).
 /// </summary>
 public static class MenuIcons
@@ -13,23 +14,9 @@ public static class MenuIcons
 
     private static readonly Color Outline = Palette.Ink;
     private static readonly Color Shine = new(1f, 1f, 1f, 0.55f);
-    private static readonly Color CoinGold = Color.FromHex("#FFC83A");
-    private static readonly Color CoinDeep = Color.FromHex("#E59A12");
-    private static readonly Color Red = Color.FromHex("#E0443A");
-    private static readonly Color Blue = Color.FromHex("#3C8CE7");
-
-    /// <summary>A gold coin with a rim and a star.</summary>
-    public static Sprite Coin() => PaintCache.Once((typeof(MenuIcons), nameof(Coin)), PaintCoin);
-
-    private static Sprite PaintCoin()
-    {
-        var p = new IconPainter(Size);
-        p.Sticker(IconPainter.Disc(64f, 64f, 52f), CoinDeep, Outline, 5f, 0.1f);
-        p.Paint(IconPainter.Disc(64f, 66f, 40f), CoinGold, 0.15f);
-        p.Paint(Star(64f, 66f, 24f, 10f), CoinDeep);
-        p.Paint(IconPainter.Box(44f, 84f, 4f, 10f, 4f), Shine);
-        return p.ToSprite("Coin Icon");
-    }
+    private static readonly Color CoinGold = GameIcons.CoinGold;
+    private static readonly Color CoinDeep = GameIcons.CoinDeep;
+    private static readonly Color Red = GameIcons.Red;
 
     /// <summary>A white gear with a dark hub.</summary>
     public static Sprite Gear() => PaintCache.Once((typeof(MenuIcons), nameof(Gear)), PaintGear);
@@ -41,7 +28,7 @@ public static class MenuIcons
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4f;
-            gear = IconPainter.Union(gear, Bar(64f, 64f, a, 26f, 54f, 11f));
+            gear = IconPainter.Union(gear, IconPainter.Bar(64f, 64f, a, 26f, 54f, 11f));
         }
         p.Sticker(gear, Palette.Cream, Outline, 5f, 0.15f);
         p.Sticker(IconPainter.Disc(64f, 64f, 15f), Color.FromHex("#8A7A70"), Outline, 4f, 0f);
@@ -75,37 +62,9 @@ public static class MenuIcons
             IconPainter.Disc(64f, 66f, 26f));
         p.Sticker(IconPainter.Union(cup, IconPainter.Box(64f, 38f, 8f, 12f, 2f)), CoinGold, Outline, 5f, 0.2f);
         p.Sticker(IconPainter.Box(64f, 20f, 30f, 10f, 4f), Color.FromHex("#6B4A3A"), Outline, 5f, 0f);
-        p.Paint(Star(64f, 84f, 14f, 6f), Palette.Cream);
+        p.Paint(IconPainter.Star(64f, 84f, 14f, 6f), Palette.Cream);
         p.Paint(IconPainter.Box(44f, 92f, 4f, 10f, 4f), Shine);
         return p.ToSprite("Trophy Icon");
-    }
-
-    /// <summary>A red gift box with a gold ribbon and bow: the daily sign-in.</summary>
-    public static Sprite Gift() => PaintCache.Once((typeof(MenuIcons), nameof(Gift)), PaintGift);
-
-    private static Sprite PaintGift()
-    {
-        var p = new IconPainter(Size);
-        p.Sticker(IconPainter.Union(IconPainter.Ring(48f, 96f, 13f, 9f), IconPainter.Ring(80f, 96f, 13f, 9f)), CoinGold, Outline, 4f, 0f);
-        p.Sticker(IconPainter.Box(64f, 46f, 42f, 34f, 6f), Red, Outline, 5f, 0.2f);
-        p.Sticker(IconPainter.Box(64f, 78f, 50f, 12f, 5f), Color.FromHex("#F0584C"), Outline, 5f, 0.1f);
-        p.Paint(IconPainter.Box(64f, 56f, 9f, 46f, 1f), CoinGold);
-        return p.ToSprite("Gift Icon");
-    }
-
-    /// <summary>A red heart with a shine: endurance.</summary>
-    public static Sprite Heart() => PaintCache.Once((typeof(MenuIcons), nameof(Heart)), PaintHeart);
-
-    private static Sprite PaintHeart()
-    {
-        var p = new IconPainter(Size);
-        Func<float, float, float> heart = IconPainter.Union(
-            IconPainter.Union(IconPainter.Disc(44f, 80f, 28f), IconPainter.Disc(84f, 80f, 28f)),
-            IconPainter.Polygon(4f, new(20f, 72f), new(108f, 72f), new(64f, 18f)));
-        p.Sticker(heart, Red, Outline, 5f, 0.25f);
-        p.Paint(IconPainter.Disc(40f, 88f, 9f), Shine);
-        p.Paint(IconPainter.Polygon(1f, new(68f, 92f), new(52f, 64f), new(64f, 64f), new(58f, 42f), new(78f, 72f), new(66f, 72f)), Palette.Cream);
-        return p.ToSprite("Heart Icon");
     }
 
     /// <summary>A stack of coins with one standing in front: income.</summary>
@@ -119,9 +78,7 @@ public static class MenuIcons
             float y = 22f + i * 14f;
             p.Sticker(IconPainter.Box(44f, y, 32f, 9f, 8f), i % 2 == 0 ? CoinGold : CoinDeep, Outline, 4f, 0f);
         }
-        p.Sticker(IconPainter.Disc(86f, 50f, 32f), CoinDeep, Outline, 5f, 0.1f);
-        p.Paint(IconPainter.Disc(86f, 51f, 23f), CoinGold, 0.15f);
-        p.Paint(Star(86f, 51f, 14f, 6f), CoinDeep);
+        GameIcons.PaintCoin(p, 86f, 50f, 32f);
         return p.ToSprite("Coin Stack Icon");
     }
 
@@ -142,7 +99,7 @@ public static class MenuIcons
         }
         else
         {
-            p.Sticker(IconPainter.Union(Bar(98f, 64f, MathF.PI / 4f, -22f, 22f, 6f), Bar(98f, 64f, -MathF.PI / 4f, -22f, 22f, 6f)),
+            p.Sticker(IconPainter.Union(IconPainter.Bar(98f, 64f, MathF.PI / 4f, -22f, 22f, 6f), IconPainter.Bar(98f, 64f, -MathF.PI / 4f, -22f, 22f, 6f)),
                 Red, Outline, 3f, 0f);
         }
         return p.ToSprite(on ? "Sound On Icon" : "Sound Off Icon");
@@ -165,17 +122,6 @@ public static class MenuIcons
         return p.ToSprite("Phone Icon");
     }
 
-    /// <summary>A thick white cross.</summary>
-    public static Sprite Cross() => PaintCache.Once((typeof(MenuIcons), nameof(Cross)), PaintCross);
-
-    private static Sprite PaintCross()
-    {
-        var p = new IconPainter(Size);
-        p.Sticker(IconPainter.Union(Bar(64f, 64f, MathF.PI / 4f, -40f, 40f, 12f), Bar(64f, 64f, -MathF.PI / 4f, -40f, 40f, 12f)),
-            Palette.Cream, Outline, 5f, 0.1f);
-        return p.ToSprite("Cross Icon");
-    }
-
     /// <summary>A fat green arrow pointing up: an upgrade within reach.</summary>
     public static Sprite ArrowUp() => PaintCache.Once((typeof(MenuIcons), nameof(ArrowUp)), PaintArrowUp);
 
@@ -185,21 +131,6 @@ public static class MenuIcons
         p.Sticker(IconPainter.Polygon(5f, new(64f, 116f), new(112f, 64f), new(84f, 64f), new(84f, 14f), new(44f, 14f), new(44f, 64f), new(16f, 64f)),
             Color.FromHex("#5BD66E"), Outline, 5f, 0.25f);
         return p.ToSprite("Arrow Up Icon");
-    }
-
-    /// <summary>A red alarm clock with bells and hands.</summary>
-    public static Sprite Clock() => PaintCache.Once((typeof(MenuIcons), nameof(Clock)), PaintClock);
-
-    private static Sprite PaintClock()
-    {
-        var p = new IconPainter(Size);
-        p.Sticker(IconPainter.Union(IconPainter.Disc(30f, 102f, 16f), IconPainter.Disc(98f, 102f, 16f)), CoinGold, Outline, 4f, 0f);
-        p.Sticker(IconPainter.Disc(64f, 60f, 46f), Red, Outline, 5f, 0.2f);
-        p.Paint(IconPainter.Disc(64f, 60f, 34f), Palette.Cream);
-        p.Paint(Bar(64f, 60f, MathF.PI / 2f, -2f, 24f, 4f), Outline);
-        p.Paint(Bar(64f, 60f, 0f, -2f, 18f, 4f), Outline);
-        p.Paint(IconPainter.Disc(64f, 60f, 5f), Red);
-        return p.ToSprite("Clock Icon");
     }
 
     /// <summary>The round knob of a switch.</summary>
@@ -214,14 +145,6 @@ public static class MenuIcons
 
     // ---- shapes ----
 
-    /// <summary>A bar from distance <paramref name="from"/> to <paramref name="to"/> along angle <paramref name="a"/> around a centre.</summary>
-    private static Func<float, float, float> Bar(float cx, float cy, float a, float from, float to, float halfWidth)
-    {
-        float dx = MathF.Cos(a), dy = MathF.Sin(a), nx = -dy, ny = dx;
-        Vector2 Corner(float along, float across) => new(cx + dx * along + nx * across, cy + dy * along + ny * across);
-        return IconPainter.Polygon(2f, Corner(from, -halfWidth), Corner(to, -halfWidth), Corner(to, halfWidth), Corner(from, halfWidth));
-    }
-
     /// <summary>The right half of a ring: a sound wave.</summary>
     private static Func<float, float, float> Arc(float cx, float cy, float r, float width)
     {
@@ -233,18 +156,5 @@ public static class MenuIcons
             float cut = MathF.Abs(dy) - dx * 1.19f;
             return MathF.Max(ring(x, y), cut);
         };
-    }
-
-    /// <summary>A five-pointed star.</summary>
-    private static Func<float, float, float> Star(float cx, float cy, float outer, float inner)
-    {
-        var corners = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? outer : inner;
-            corners[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return IconPainter.Polygon(1f, corners);
     }
 }

@@ -59,7 +59,7 @@ internal sealed class MenuKit
             outlineWidth = 4f, outline = Color.white, shadowSize = 12f, shadowOffset = 7f,
         }, "Round Card");
         RedDot = SpriteFactory.Circle(48, new ShapeStyle { fill = Color.FromHex("#FF3B30"), outlineWidth = 5f, outline = Color.white }, "Red Dot");
-        Coin = MenuIcons.Coin();
+        Coin = GameIcons.Coin();
         Video = PropIcons.Video();
         Hand = hand;
         Knob = MenuIcons.Knob();
@@ -158,7 +158,8 @@ internal sealed class MenuKit
     public Text GoldCounter(Transform parent, string name)
     {
         Image pill = SmokePill(parent, name, UIPlace.TopLeft(40f, -40f, 350f, 100f));
-        Picture(pill.rectTransform, "Coin", UIPlace.Left(-26f, 0f, 120f, 120f), Coin);
+        // Reward coins fly to this coin while its screen shows.
+        Picture(pill.rectTransform, "Coin", UIPlace.Left(-26f, 0f, 120f, 120f), Coin).gameObject.AddComponent<CoinCounter>();
         return Number(pill.rectTransform, name + "Text", UIPlace.Fill(104f, 4f, 20f, 0f), 60, Palette.Cream, Palette.Ink, 5f, TextAnchor.MiddleLeft);
     }
 

@@ -20,8 +20,6 @@ public static class OpponentParts
         return mount;
     });
 
-    public static readonly Vector3 LabelOverHead = new(0f, 0.3f, 0f);
-    public const float LabelSize = 0.27f;
 
     /// <summary>Puts the opponent's controller on <paramref name="enemy"/>, dragging the car under <paramref name="carPlace"/>.</summary>
     public static EnemyManager Build(GameObject enemy, PullerRig rig, Transform carPlace)
@@ -42,12 +40,12 @@ public static class OpponentParts
         e.rendArray = renderers.ToArray();
         body.gameObject.AddComponent<EnemyAni>().Enemy = e;
         PullerEffects.Build(enemy.transform);
-        // Its distance floats over its head: beside it, as the player's is, it would leave the view.
+        // Its distance floats over its head, just outside it, so the two signs keep to their own lanes.
         Transform? label = enemy.transform.Find("DistanceLabel/" + PullerEffects.MoveTextName);
         if (label != null)
         {
-            label.localPosition = LabelOverHead;
-            label.GetComponent<TextMesh>()!.characterSize = LabelSize;
+            label.localPosition = PullerEffects.RaceOpponentLabel;
+            label.GetComponent<TextMesh>()!.characterSize = PullerEffects.RaceLabelSize;
         }
         return e;
     }

@@ -31,8 +31,26 @@ public static class PullerEffects
     public static readonly Vector3 LabelSide = new(1.51f, 0f, 0f);
     private const float LabelSize = 0.32f;
 
-    private static readonly Color SweatLight = Hex("#BFEFFF");
-    private static readonly Color SweatBlue = Hex("#6CCBF2");
+    /// <summary>
+    /// In a race each distance sign stays over its own lane: the player's row moves so its label (kept 1.51 to the
+    /// row's side by the puller) sits just inside its head, and the opponent's label sits just outside its own head.
+    /// </summary>
+    public static readonly Vector3 RaceLabelRow = new(-1.21f, 1.9f, 0f);
+    public static readonly Vector3 RaceOpponentLabel = new(0.3f, 0.3f, 0f);
+    public const float RaceLabelSize = 0.27f;
+
+    /// <summary>The "YOU" mark over the player's head at a race's start, above the distance sign.</summary>
+    public static readonly Vector3 YouMarkOverHead = new(0f, 2.35f, 0f);
+    public const string YouMarkName = "YouMark";
+    private const float YouMarkSize = 0.4f;
+    private static readonly Color YouGreen = Hex("#5BE37A");
+
+    /// <summary>The ink rim round the world's figures (distance, coin pops), in font pixels of their size-10 text.</summary>
+    public const float WorldTextRim = 0.9f;
+
+    // Saturated blue drops, large enough to read against snow and a pale sky.
+    private static readonly Color SweatLight = Hex("#8FDBFF");
+    private static readonly Color SweatBlue = Hex("#2F9BE0");
     private static readonly Color Puff = Hex("#FFFFFF");
     private static readonly Color PuffGrey = Hex("#DCE6EC");
     private static readonly Color Streak = Hex("#FFFFFF");
@@ -67,11 +85,11 @@ public static class PullerEffects
         GameObject go = Hidden(player, SweatName, HeadCentre);
         // The hemisphere's +z turned upward: drops leave the top and sides of the head.
         go.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, 60, 0.45f, 0.8f, 0.9f, 1.6f, 0.06f, 0.11f, SweatLight, SweatBlue, 0.45f);
+        ParticleSystem ps = ParticleKit.Emitter(go, true, 1f, 80, 0.5f, 0.9f, 1f, 1.8f, 0.13f, 0.21f, SweatLight, SweatBlue, 0.5f);
         ps.emission.rateOverTime = 0f;
         ps.shape.shapeType = ParticleSystemShapeType.Hemisphere;
         ps.shape.radius = 0.34f;
-        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0.2f));
+        ParticleKit.Fade(ps, Color.white, new Color(1f, 1f, 1f, 0.35f));
         ParticleKit.Grow(ps, 1f, 0.6f);
     }
 
@@ -84,14 +102,44 @@ public static class PullerEffects
         var go = new GameObject(MoveTextName);
         go.transform.SetParent(row, false);
         go.transform.localPosition = LabelSide;
-        TextMesh text = go.AddComponent<TextMesh>();
-        text.faceCamera = true;
-        text.characterSize = LabelSize;
-        text.anchor = TextAnchor.MiddleCenter;
-        text.alignment = TextAlignment.Center;
-        text.color = Palette.Cream;
+        TextMesh text = WorldFigure(go, LabelSize, Palette.Cream);
         text.text = "0.00m —";
         go.AddComponent<RunLabel>();
+    }
+
+    /// <summary>Lays the player's puller out for a race: its distance sign over its own lane and the "YOU" mark over its head.</summary>
+    public static void ForRace(Transform player)
+    {
+        Transform? row = player.Find("DistanceLabel");
+        if (row != null)
+        {
+            row.localPosition = RaceLabelRow;
+            Transform? textRow = row.Find(MoveTextName);
+            TextMesh? label = textRow != null ? textRow.GetComponent<TextMesh>() : null;
+            if (label != null) label.characterSize = RaceLabelSize;
+        }
+        var go = new GameObject(YouMarkName);
+        go.transform.SetParent(player, false);
+        go.transform.localPosition = YouMarkOverHead;
+        TextMesh text = WorldFigure(go, YouMarkSize, YouGreen);
+        text.text = YouMark.English;
+        go.AddComponent<YouMark>();
+    }
+
+    /// <summary>A bold figure in the world with an ink rim, turned to the camera and centred on its object.</summary>
+    public static TextMesh WorldFigure(GameObject go, float size, Color color)
+    {
+        TextMesh text = go.AddComponent<TextMesh>();
+        text.faceCamera = true;
+        text.characterSize = size;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.color = color;
+        // An ink rim keeps the figure readable on snow, sand and the crowd alike.
+        text.outlineColor = Palette.Ink;
+        text.outlineWidth = WorldTextRim;
+        text.bold = true;
+        return text;
     }
 
     // ---------------------------------------------------------------- drink

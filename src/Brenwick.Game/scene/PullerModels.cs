@@ -14,12 +14,15 @@ namespace Brenwick;
 /// </summary>
 public static class PullerModels
 {
-    public const string IdleState = "待机";
+    public const string IdleState = PullerCore.IdleStateName;
     public const string FailState = "失败";
     public const string WinState = "胜利";
     public const string RideState = "骑行";
 
     public const string HeadBone = "Bip001Head";
+
+    /// <summary>How much larger than the skin its red glow is drawn, so the glow lies over it.</summary>
+    private const float FlushSwell = 1.035f;
     public const string LeftFootBone = "Bip001LFoot";
     public const string RightFootBone = "Bip001RFoot";
     public const string RopeEndName = "PlayerRopeEnd";
@@ -160,6 +163,9 @@ public static class PullerModels
 
         Transform head = Node(spine, "Head", new Vector3(0f, NeckHeight, 0f));
         MeshRenderer face = Piece(head, "Face", woman ? m.WomanHead : m.ManHead, skin, Vector3.zero).GetComponent<MeshRenderer>()!;
+        // Each body's own glow (black: none), just outside the skin it lights.
+        ani.Flush = new Material("Flush", Color.black, Shading.Additive);
+        Piece(head, "Flush", woman ? m.WomanHead : m.ManHead, ani.Flush, Vector3.zero).transform.localScale = Vector3.one * FlushSwell;
         Piece(head, "Features", woman ? m.WomanFeatures : m.ManFeatures, Hair, Vector3.zero);
         // The head bone's own axes point the rope end's offset at the lips.
         Transform bone = Node(head, HeadBone, Vector3.zero);
@@ -186,6 +192,7 @@ public static class PullerModels
             arm.localEulerAngles = new Vector3(0f, 0f, side * 10f);
             renderers.Add(Piece(arm, "Sleeve", m.Sleeve, clothes, Vector3.zero).GetComponent<MeshRenderer>()!);
             renderers.Add(Piece(arm, "Hand", m.ArmSkin, skin, Vector3.zero).GetComponent<MeshRenderer>()!);
+            Piece(arm, "Flush", m.ArmSkin, ani.Flush, Vector3.zero).transform.localScale = Vector3.one * FlushSwell;
 
             Transform leg = Node(model, "Leg" + tag, new Vector3(side * HipSpread, HipHeight, 0f));
             Piece(leg, "Trouser", woman ? m.WomanLeg : m.ManLeg, Outfit, Vector3.zero);

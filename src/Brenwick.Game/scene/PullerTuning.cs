@@ -3,18 +3,20 @@ namespace Brenwick;
 /// <summary>
 /// How quickly the puller of each normal level recovers: the rest values its level template sets on the
 /// puller's controller. Together with the fatigue per dash that grows with the level number and the props of
-/// <see cref="TrackProps"/>, they set the difficulty curve that <c>simulate --report</c> draws. A short rest keeps
-/// attempts within about a minute and a half; how much a rest whitens the body decides when a player who keeps
-/// pulling tires out. The first level whitens slowly, so a first-time player tires once before the upgrades bought
-/// from that run's gold carry it home; from there the levels ask a little more of the upgrades each.
+/// <see cref="TrackProps"/>, they set the difficulty curve that <c>simulate --report</c> draws.
+/// A rest that runs its course (down to 30 % fatigue) always clears the red: a rest from full fatigue takes
+/// 7 × <see cref="RestoreTime"/> ticks, so every whitening time is at most that. A player who presses again before
+/// the rest is over stays red and tires out over the next pulls: the closer a level's whitening comes to that
+/// bound, the sooner. The first level whitens slowest, so a first-time player tires once before the upgrades
+/// bought from that run's gold carry it home.
 /// </summary>
 public static class PullerTuning
 {
-    /// <summary>Seconds to rest a full capacity of fatigue away, by template index.</summary>
-    public static readonly float[] RestoreTime = [4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f, 4f];
+    /// <summary>Seconds to rest a full capacity of fatigue away, by template index: a rest from the red (70 %) lasts 2.4 s.</summary>
+    public static readonly float[] RestoreTime = [6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f, 6f];
 
     /// <summary>Rest ticks (0.1 s each) that whiten the body from half red to white, by template index.</summary>
-    public static readonly float[] RestoreWhitenTime = [100f, 57f, 62f, 80f, 83f, 73f, 73f, 75f, 75f, 73f, 73f, 53f, 59f, 48f, 46f, 59f, 53f];
+    public static readonly float[] RestoreWhitenTime = [40f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 33f, 30.6f, 33f, 31.8f];
 
     /// <summary>Sets the rest values of the level being loaded (the saved level) on its puller.</summary>
     public static void Apply(PlayerManager puller, int index)

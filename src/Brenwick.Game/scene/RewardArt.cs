@@ -5,7 +5,7 @@ namespace Brenwick;
 /// <summary>
 /// The reward panels' pictures, drawn by code: day tiles with their rewards painted on, the wheel's disc
 /// of eight coloured sectors with its rim of bulbs, card backs and faces, chests shut and open, and the
-/// small stickers (coins, check marks, the close cross). Each is painted once per process and shared (PaintCache).
+/// small stickers (coin piles of the shared coin, check marks). Each is painted once per process and shared (PaintCache).
 /// </summary>
 public static class RewardArt
 {
@@ -17,7 +17,6 @@ public static class RewardArt
     private static readonly Color Outline = Color.FromHex("#3A2C2A");
     private static readonly Color CoinFace = Color.FromHex("#FFD23F");
     private static readonly Color CoinEdge = Color.FromHex("#E59A12");
-    private static readonly Color Shine = new(1f, 1f, 1f, 0.6f);
 
     /// <summary>Sector colours, going round the wheel.</summary>
     public static readonly Color[] SectorColors =
@@ -125,16 +124,8 @@ public static class RewardArt
         var p = new IconPainter(PropIcons.IconSize);
         (float x, float y, float r)[] spots = [(64f, 50f, 30f), (36f, 40f, 24f), (92f, 40f, 24f), (50f, 80f, 24f), (82f, 78f, 22f)];
         int n = Math.Clamp(coins, 1, spots.Length);
-        for (int i = n - 1; i >= 0; i--) Coin(p, spots[i].x, spots[i].y, spots[i].r);
+        for (int i = n - 1; i >= 0; i--) GameIcons.PaintCoin(p, spots[i].x, spots[i].y, spots[i].r);
         return p.ToSprite("Coin Pile " + n);
-    }
-
-    private static void Coin(IconPainter p, float x, float y, float r)
-    {
-        p.Sticker(IconPainter.Disc(x, y, r), CoinEdge, Outline, 4f, 0.1f);
-        p.Paint(IconPainter.Disc(x, y + 1.5f, r - 6f), CoinFace, 0.15f);
-        p.Paint(IconPainter.Box(x, y + 1.5f, r * 0.18f, r * 0.42f, r * 0.12f), CoinEdge);
-        p.Paint(IconPainter.Box(x - r * 0.45f, y + r * 0.35f, r * 0.1f, r * 0.22f, r * 0.1f), Shine);
     }
 
     /// <summary>A white check on a green disc.</summary>
@@ -176,21 +167,6 @@ public static class RewardArt
         return p.ToSprite("Won Wedge");
     }
 
-    /// <summary>A white cross on a red disc.</summary>
-    public static Sprite Cross() => PaintCache.Once((typeof(RewardArt), nameof(Cross)), PaintCross);
-
-    private static Sprite PaintCross()
-    {
-        var p = new IconPainter(PropIcons.IconSize);
-        p.Sticker(IconPainter.Disc(64f, 64f, 50f), Color.FromHex("#E0443A"), Palette.Cream, 7f, 0.2f);
-        Func<float, float, float> bar = IconPainter.Box(64f, 64f, 30f, 8f, 6f);
-        float c = MathF.Cos(MathF.PI / 4f), s = MathF.Sin(MathF.PI / 4f);
-        Func<float, float, float> a = (x, y) => bar(64f + (x - 64f) * c - (y - 64f) * s, 64f + (x - 64f) * s + (y - 64f) * c);
-        Func<float, float, float> b = (x, y) => bar(64f + (x - 64f) * c + (y - 64f) * s, 64f - (x - 64f) * s + (y - 64f) * c);
-        p.Paint(IconPainter.Union(a, b), Palette.Cream);
-        return p.ToSprite("Close Cross");
-    }
-
     /// <summary>A chest: shut with its lock, or open with gold shining out.</summary>
     public static Sprite Chest(bool shut) => PaintCache.Once((typeof(RewardArt), nameof(Chest), shut), () => PaintChest(shut));
 
@@ -215,9 +191,9 @@ public static class RewardArt
             p.Sticker(IconPainter.Box(64f, 98f, 48f, 20f, 12f), wood, Outline, 5f);
             p.Paint(IconPainter.Box(64f, 96f, 38f, 12f, 6f), Color.FromHex("#6E3A18"));
             p.Paint(IconPainter.Box(64f, 112f, 48f, 3f, 1f), band);
-            Coin(p, 42f, 70f, 15f);
-            Coin(p, 86f, 70f, 15f);
-            Coin(p, 64f, 76f, 18f);
+            GameIcons.PaintCoin(p, 42f, 70f, 15f);
+            GameIcons.PaintCoin(p, 86f, 70f, 15f);
+            GameIcons.PaintCoin(p, 64f, 76f, 18f);
             p.Sticker(IconPainter.Box(64f, 40f, 50f, 26f, 6f), woodDark, Outline, 5f);
             p.Paint(IconPainter.Box(64f, 60f, 50f, 4f, 1f), band);
             p.Paint(IconPainter.Box(30f, 40f, 5f, 24f, 2f), band);
@@ -235,7 +211,7 @@ public static class RewardArt
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 52f), CoinEdge, Outline, 5f, 0.15f);
         p.Paint(IconPainter.Disc(64f, 66f, 44f), CoinFace, 0.2f);
-        p.Sticker(Star(64f, 64f, 32f, 14f), Palette.Cream, CoinEdge, 3f, 0.1f);
+        p.Sticker(IconPainter.Star(64f, 64f, 32f, 14f), Palette.Cream, CoinEdge, 3f, 0.1f);
         return p.ToSprite("Card Mystery");
     }
 
@@ -249,23 +225,10 @@ public static class RewardArt
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            p.Paint(Star(128f + MathF.Sin(a) * 96f, 128f + MathF.Cos(a) * 96f, 16f, 7f), soft);
+            p.Paint(IconPainter.Star(128f + MathF.Sin(a) * 96f, 128f + MathF.Cos(a) * 96f, 16f, 7f), soft);
         }
         p.Paint(IconPainter.Ring(128f, 128f, 74f, 5f), soft);
         return p.ToSprite("Card Pattern");
-    }
-
-    /// <summary>A five-pointed star centred at (cx, cy).</summary>
-    public static Func<float, float, float> Star(float cx, float cy, float outer, float inner)
-    {
-        var corners = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? outer : inner;
-            corners[i] = new Vector2(cx + MathF.Sin(a) * r, cy + MathF.Cos(a) * r);
-        }
-        return IconPainter.Polygon(1f, corners);
     }
 
     /// <summary>A card: its back (patterned, deep violet) or its turned face (cream).</summary>
@@ -401,7 +364,7 @@ public static class RewardArt
         var p = new IconPainter(PropIcons.IconSize);
         p.Sticker(IconPainter.Disc(64f, 64f, 54f), CoinEdge, Palette.Cream, 6f, 0.2f);
         p.Paint(IconPainter.Disc(64f, 67f, 44f), CoinFace, 0.25f);
-        p.Sticker(Star(64f, 64f, 30f, 13f), Color.FromHex("#E0443A"), Palette.Cream, 3f, 0.1f);
+        p.Sticker(IconPainter.Star(64f, 64f, 30f, 13f), Color.FromHex("#E0443A"), Palette.Cream, 3f, 0.1f);
         return p.ToSprite("Wheel Cap");
     }
 

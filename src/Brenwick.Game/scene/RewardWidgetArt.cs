@@ -4,7 +4,7 @@ namespace Brenwick;
 
 /// <summary>
 /// The look shared by the reward widgets and their dialogs: dimmed backdrops, cream cards with a coloured
-/// header, chunky buttons with a darker lower lip, and a few icons painted by code (clock, coin, sunburst).
+/// header, chunky buttons with a darker lower lip, and the sunburst behind an icon (the coin and clock are <see cref="GameIcons"/>).
 /// </summary>
 internal static class RewardWidgetArt
 {
@@ -57,8 +57,8 @@ internal static class RewardWidgetArt
         public readonly Sprite White = SpriteFactory.White();
         public readonly Sprite Ring = PropIcons.Ring();
         public readonly Sprite Video = PropIcons.Video();
-        public readonly Sprite Coin = CoinIcon();
-        public readonly Sprite Clock = ClockIcon();
+        public readonly Sprite Coin = GameIcons.Coin();
+        public readonly Sprite Clock = GameIcons.Clock();
         public readonly Sprite Burst = SunBurst();
     }
 
@@ -137,42 +137,6 @@ internal static class RewardWidgetArt
     }
 
     // ---- icons ----
-
-    private const int IconSize = 128;
-
-    private static Sprite CoinIcon() => PaintCache.Once((typeof(RewardWidgetArt), nameof(CoinIcon)), PaintCoinIcon);
-
-    private static Sprite PaintCoinIcon()
-    {
-        var p = new IconPainter(IconSize);
-        p.Sticker(IconPainter.Disc(64f, 64f, 52f), Gold, Color.FromHex("#9A5B06"), 6f, 0.3f);
-        p.Paint(IconPainter.Ring(64f, 64f, 36f, 6f), GoldDeep);
-        p.Paint(IconPainter.Box(64f, 64f, 8f, 22f, 4f), GoldDeep);
-        p.Paint(IconPainter.Box(46f, 84f, 5f, 11f, 4f), new Color(1f, 1f, 1f, 0.75f));
-        return p.ToSprite("Reward Coin");
-    }
-
-    /// <summary>An alarm-clock face: the online reward grows with time.</summary>
-    private static Sprite ClockIcon() => PaintCache.Once((typeof(RewardWidgetArt), nameof(ClockIcon)), PaintClockIcon);
-
-    private static Sprite PaintClockIcon()
-    {
-        var p = new IconPainter(IconSize);
-        p.Sticker(IconPainter.Disc(36f, 104f, 16f), Red, Outline, 5f, 0.2f);
-        p.Sticker(IconPainter.Disc(92f, 104f, 16f), Red, Outline, 5f, 0.2f);
-        p.Sticker(IconPainter.Disc(64f, 60f, 50f), Red, Outline, 6f, 0.25f);
-        p.Paint(IconPainter.Disc(64f, 60f, 38f), Palette.Cream);
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i * MathF.PI / 6f;
-            float x = 64f + MathF.Sin(a) * 30f, y = 60f + MathF.Cos(a) * 30f;
-            p.Paint(IconPainter.Disc(x, y, i % 3 == 0 ? 3.5f : 2f), Outline);
-        }
-        p.Paint(IconPainter.Polygon(2f, new(61f, 60f), new(67f, 60f), new(66f, 86f), new(62f, 86f)), Outline);
-        p.Paint(IconPainter.Polygon(2f, new(64f, 63f), new(64f, 57f), new(84f, 52f), new(85f, 56f)), Outline);
-        p.Paint(IconPainter.Disc(64f, 60f, 5f), Red);
-        return p.ToSprite("Online Clock");
-    }
 
     /// <summary>Soft rays around a bright centre, to spin behind an icon.</summary>
     private static Sprite SunBurst() => PaintCache.Once((typeof(RewardWidgetArt), nameof(SunBurst)), PaintSunBurst);

@@ -4,7 +4,7 @@ namespace Brenwick;
 
 /// <summary>
 /// The look the HUD and the end screens share: the card they sit on, chunky buttons, pills, ribbons and
-/// icons (coin, gift, clock, stars, crown, sad face, arrow, the level badges), all drawn by code, and the
+/// icons (stars, crown, sad face, arrow, the level badges; the shared ones are <see cref="GameIcons"/>), all drawn by code, and the
 /// small builders that put bilingual captions and labelled buttons on them.
 /// </summary>
 internal static class RunScreenArt
@@ -58,71 +58,12 @@ internal static class RunScreenArt
 
     // ---- icons ----
 
-    public static Sprite Coin() => PaintCache.Once((typeof(RunScreenArt), nameof(Coin)), PaintCoin);
-
-    private static Sprite PaintCoin()
-    {
-        var p = new IconPainter(PropIcons.IconSize);
-        p.Sticker(IconPainter.Disc(64f, 64f, 52f), Palette.Gold, Palette.Ink, 6f, 0.2f);
-        p.Paint(IconPainter.Ring(64f, 64f, 38f, 6f), Color.FromHex("#E59A12"));
-        p.Paint(IconPainter.Box(64f, 64f, 9f, 24f, 7f), Color.FromHex("#FFE48A"));
-        p.Paint(IconPainter.Box(44f, 84f, 5f, 10f, 5f), new Color(1f, 1f, 1f, 0.6f));
-        return p.ToSprite("Coin Icon");
-    }
-
-    public static Sprite Gift() => PaintCache.Once((typeof(RunScreenArt), nameof(Gift)), PaintGift);
-
-    private static Sprite PaintGift()
-    {
-        var p = new IconPainter(PropIcons.IconSize);
-        p.Sticker(IconPainter.Box(64f, 48f, 42f, 34f, 8f), Pink, Palette.Ink, 5f);
-        p.Sticker(IconPainter.Box(64f, 88f, 50f, 12f, 6f), Color.FromHex("#FF8FAB"), Palette.Ink, 5f);
-        p.Paint(IconPainter.Box(64f, 56f, 8f, 44f, 2f), Sun);
-        p.Paint(IconPainter.Union(IconPainter.Disc(48f, 108f, 12f), IconPainter.Disc(80f, 108f, 12f)), Sun);
-        p.Paint(IconPainter.Disc(64f, 102f, 7f), Color.FromHex("#E59A12"));
-        return p.ToSprite("Gift Icon");
-    }
-
-    public static Sprite Clock() => PaintCache.Once((typeof(RunScreenArt), nameof(Clock)), PaintClock);
-
-    private static Sprite PaintClock()
-    {
-        var p = new IconPainter(PropIcons.IconSize);
-        p.Sticker(IconPainter.Union(IconPainter.Disc(30f, 104f, 14f), IconPainter.Disc(98f, 104f, 14f)), Sun, Palette.Ink, 4f);
-        p.Sticker(IconPainter.Disc(64f, 60f, 48f), Color.white, Palette.Ink, 6f, 0.1f);
-        p.Paint(IconPainter.Ring(64f, 60f, 40f, 6f), Red);
-        p.Paint(IconPainter.Box(64f, 74f, 4f, 18f, 4f), Palette.Ink);
-        p.Paint(IconPainter.Box(76f, 60f, 14f, 4f, 4f), Palette.Ink);
-        p.Paint(IconPainter.Disc(64f, 60f, 6f), Red);
-        return p.ToSprite("Clock Icon");
-    }
-
-    public static Sprite Heart() => PaintCache.Once((typeof(RunScreenArt), nameof(Heart)), PaintHeart);
-
-    private static Sprite PaintHeart()
-    {
-        var p = new IconPainter(PropIcons.IconSize);
-        Func<float, float, float> heart = IconPainter.Union(
-            IconPainter.Union(IconPainter.Disc(44f, 78f, 28f), IconPainter.Disc(84f, 78f, 28f)),
-            IconPainter.Polygon(4f, new(18f, 70f), new(110f, 70f), new(64f, 16f)));
-        p.Sticker(heart, Pink, Palette.Ink, 6f, 0.25f);
-        p.Paint(IconPainter.Disc(42f, 88f, 9f), new Color(1f, 1f, 1f, 0.6f));
-        return p.ToSprite("Heart Icon");
-    }
-
     public static Sprite Star() => PaintCache.Once((typeof(RunScreenArt), nameof(Star)), PaintStar);
 
     private static Sprite PaintStar()
     {
         var p = new IconPainter(PropIcons.IconSize);
-        var corners = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? 56f : 24f;
-            float a = MathF.PI * 0.5f + i * MathF.PI / 5f;
-            corners[i] = new Vector2(64f + r * MathF.Cos(a), 60f + r * MathF.Sin(a));
-        }
-        p.Sticker(IconPainter.Polygon(3f, corners), Sun, Palette.Ink, 6f, 0.25f);
+        p.Sticker(IconPainter.Star(64f, 60f, 56f, 24f, 3f), Sun, Palette.Ink, 6f, 0.25f);
         return p.ToSprite("Star Icon");
     }
 

@@ -39,6 +39,9 @@ public static class WorldEffects
         text.anchor = TextAnchor.MiddleLeft;
         text.alignment = TextAlignment.Left;
         text.color = Palette.Gold;
+        text.outlineColor = Palette.Ink;
+        text.outlineWidth = PullerEffects.WorldTextRim;
+        text.bold = true;
         text.text = "+1.5";
         tips.Text = text;
         // Left of the figure as the camera sees it (the object is turned half round when spawned).

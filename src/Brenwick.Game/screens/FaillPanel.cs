@@ -22,6 +22,23 @@ public class FaillPanel : Behaviour
     /// <summary>How far this attempt pulled the car.</summary>
     public Text? DistanceText;
 
+    /// <summary>Why the run failed: tired out, the bomb, or the rival first at the goal.</summary>
+    public Text? ReasonText;
+
+    /// <summary>The saved gold, where the coins of a reward opened over this screen land.</summary>
+    public Text? GoldText;
+
+    /// <summary>The card, and its next button, which moves up into the revive button's place when there is no revive.</summary>
+    public RectTransform? Card;
+    public RectTransform? Next;
+
+    // The card's layout, top down: the revive button's top and the next button's top with a revive, and the card's height.
+    public const float ReviveTop = -410f;
+    public const float NextTop = -640f;
+    public const float CardHeight = 880f;
+
+    private float _shownGold = float.NaN;
+
     private Action? _revived;
 
     /// <summary>Raised each time a fail screen offers the card flip (whoever wants to follow the offer: the simulator, tests).</summary>
@@ -30,7 +47,12 @@ public class FaillPanel : Behaviour
     protected override void OnEnable()
     {
         EndScreens.HideRunOverlays();
-        if (Claim != null) Claim.SetActive(!EndScreens.IsChallenge());
+        bool revive = !EndScreens.IsChallenge();
+        if (Claim != null) Claim.SetActive(revive);
+        LayOut(revive);
+        if (ReasonText != null) ReasonText.text = ReasonOf(FailType(), GameManager.LanguageIsChinese());
+        _shownGold = float.NaN;
+        ShowGold();
         if (FlopIndex % FlopEvery == 0)
         {
             if (AdsManger._instance != null) AdsManger._instance.OnFlop();
@@ -40,6 +62,34 @@ public class FaillPanel : Behaviour
         if (DistanceText != null) DistanceText.text = DistanceOf(AttemptDistance());
         EndScreens.Interstitial();
     }
+
+    protected override void Update() => ShowGold();
+
+    private void ShowGold()
+    {
+        float gold = PlayeData.GetGold();
+        if (GoldText == null || gold == _shownGold) return;
+        _shownGold = gold;
+        GoldText.text = GamePanel.GoldTextOf(gold);
+    }
+
+    /// <summary>Without a revive the next button takes its place and the card ends below it, leaving no gap.</summary>
+    private void LayOut(bool revive)
+    {
+        float gap = revive ? 0f : NextTop - ReviveTop;
+        if (Next != null) Next.anchoredPosition = new Vector2(Next.anchoredPosition.x, NextTop - gap);
+        if (Card != null) Card.sizeDelta = new Vector2(Card.sizeDelta.x, CardHeight + gap);
+    }
+
+    private static int FailType() => GameManager._instance != null ? GameManager._instance.FailType : 0;
+
+    /// <summary>The line that says why a run failed, by the fail's type: 0 tired out, 1 the bomb, 2 the rival won.</summary>
+    public static string ReasonOf(int type, bool chinese) => type switch
+    {
+        1 => chinese ? "炸弹爆炸了！" : "The bomb went off!",
+        2 => chinese ? "对手赢了！" : "Your rival won!",
+        _ => chinese ? "太累了！" : "Too tired!",
+    };
 
     /// <summary>"45.20 m", the way the track's distance label writes it.</summary>
     public static string DistanceOf(float metres) => metres.ToString("0.00", CultureInfo.InvariantCulture) + " m";

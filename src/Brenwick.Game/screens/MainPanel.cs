@@ -63,6 +63,9 @@ public class MainPanel : Behaviour
     /// <summary>The cover shown for the first <see cref="LandingSeconds"/>.</summary>
     public GameObject? Landing;
 
+    // The landing cover has gone; a sign-in asked for before that opens when it goes.
+    private bool _landed, _signInAfterLanding;
+
     /// <summary>Handles of the pulses started on <see cref="but2"/> and on <see cref="Tips"/>.</summary>
     public Tweener tweenerHand, tweenerHand_1;
 
@@ -115,6 +118,7 @@ public class MainPanel : Behaviour
     protected override void OnEnable()
     {
         UpImg();
+        if (RedRot_1 != null) RedRot_1.SetActive(!Day7.ClaimedToday());
         ShowLevel();
         // The level caption follows a language switch while the menu shows.
         World.Current.Platform.LanguageChanged += _showLevel ??= ShowLevel;
@@ -128,6 +132,8 @@ public class MainPanel : Behaviour
         if (ButObj != null) ButObj.SetActive(true);
         Day7? day7 = PlanManager.Instance != null ? PlanManager.Instance._Day7 : null;
         if (day7 != null && day7.isSameDay()) Debug.Log("今日已领");
+        // The landing cover of the first seconds stays on top of the menu: the sign-in waits for it to go.
+        else if (!_landed) _signInAfterLanding = true;
         else if (AdsManger._instance != null) AdsManger._instance.OnSignIn();
     }
 
@@ -149,6 +155,8 @@ public class MainPanel : Behaviour
 
     protected override void Update()
     {
+        // The sign-in's dot goes out as soon as today's reward is claimed.
+        if (RedRot_1 != null && RedRot_1.activeSelf && Day7.ClaimedToday()) RedRot_1.SetActive(false);
         if (Gold == null) return;
         float gold = PlayeData.GetGold();
         if (gold.Equals(_shownGold)) return;
@@ -161,6 +169,9 @@ public class MainPanel : Behaviour
     {
         if (PlanManager.Instance != null) PlanManager.Instance.GetMoreAd(PlanManager.MORE_GameStar, false);
         if (Landing != null) Landing.SetActive(false);
+        _landed = true;
+        if (_signInAfterLanding && isActiveAndEnabled && !Day7.ClaimedToday() && AdsManger._instance != null) AdsManger._instance.OnSignIn();
+        _signInAfterLanding = false;
     }
 
     // ---- buttons ------------------------------------------------------------------------------
@@ -204,7 +215,7 @@ public class MainPanel : Behaviour
     {
         ButtonSound();
         if (ChallengeReward != null)
-            ChallengeReward.text = PlayeData.GetChallengeGold().ToString(CultureInfo.InvariantCulture) + MenuTexts.ChallengeCurrency;
+            ChallengeReward.text = PlayeData.GetChallengeGold().ToString(CultureInfo.InvariantCulture);
         IsChallengeFree = FreeChallengeFlag(PlayeData.GetPropFree()) == 0;
         if (ChallengeAdsImg != null) ChallengeAdsImg.SetActive(!IsChallengeFree);
         if (Challenge != null) Challenge.SetActive(true);

@@ -12,15 +12,11 @@ public static class MenuTexts
     /// <summary>Before an upgrade's level.</summary>
     public const string LevelPrefix = "Lv ";
 
-    /// <summary>After the challenge reward.</summary>
-    public const string ChallengeCurrency = "$";
-
     public static IEnumerable<string> Texts()
     {
         yield return LevelChinese;
         yield return LevelEnglish;
         yield return LevelPrefix;
-        yield return ChallengeCurrency;
         yield return "0123456789.-";
     }
 }

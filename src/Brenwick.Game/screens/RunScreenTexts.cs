@@ -13,6 +13,13 @@ public static class RunScreenTexts
         yield return GamePanel.TimeTipOf(0f, chinese: true);
         yield return GamePanel.TimeTipOf(0f, chinese: false);
         yield return "0123456789.-x m";
+        yield return YouMark.English;
+        yield return YouMark.Chinese;
+        for (int type = 0; type <= 2; type++)
+        {
+            yield return FaillPanel.ReasonOf(type, chinese: true);
+            yield return FaillPanel.ReasonOf(type, chinese: false);
+        }
         foreach (string name in RandomName.NameItem_EN) yield return name;
         foreach (string name in RandomName.NameItem_CH) yield return name;
     }

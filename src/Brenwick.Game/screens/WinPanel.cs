@@ -36,6 +36,9 @@ public class WinPanel : Behaviour
     /// <summary>The reward the next button keeps.</summary>
     public Text? GoldText;
 
+    /// <summary>The reward's caption: the run's gold after a level, the prize after a challenge.</summary>
+    public GameObject? GoldCaption, PrizeCaption;
+
     private float _shownDouble = float.NaN;
     private float _shownBase = float.NaN;
     private Action? _claimed, _claimFailed;
@@ -47,6 +50,9 @@ public class WinPanel : Behaviour
         if (AudioManager._instance != null) AudioManager._instance.PlayGameWinAudioClick();
         EndScreens.HideRunOverlays();
         IsSuspend = false;
+        bool challenge = EndScreens.IsChallenge();
+        if (GoldCaption != null) GoldCaption.SetActive(!challenge);
+        if (PrizeCaption != null) PrizeCaption.SetActive(challenge);
         _shownDouble = float.NaN;
         _shownBase = float.NaN;
         EndScreens.Interstitial();

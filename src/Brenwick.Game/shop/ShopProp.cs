@@ -40,6 +40,13 @@ public class ShopProp : Behaviour
     /// <summary>The picture on each skin button; clothing and body patterns follow the equipped body.</summary>
     public List<Image> Icons = new();
 
+    /// <summary>Prices the gold covers, and those it does not; the buy button's face while its skin is affordable, and while it is not.</summary>
+    public Color PriceAffordable = Color.white, PriceShort = Color.white, BuyAffordable = Color.white, BuyShort = Color.white;
+
+    // What the prices and the buy button last showed: redrawn only when the gold or the current skin changes.
+    private float _shownGold = float.NaN;
+    private int _shownSkin = -1;
+
     // The tab this page was loaded for. While the page is shown it is the shop's current tab; a video
     // answered after the page was left still pays the skin of this page, not of whichever tab is current.
     private int _tab;
@@ -62,7 +69,23 @@ public class ShopProp : Behaviour
         SetBuyable(false);
         ShowOwned();
         ShowIcons();
+        _shownGold = float.NaN;
     }
+
+    /// <summary>Prices the gold does not cover show red, and so does the buy button's face for such a skin: it still plays the gold hint.</summary>
+    protected override void Update()
+    {
+        float gold = PlayeData.GetGold();
+        if (gold.Equals(_shownGold) && ShopPropType == _shownSkin) return;
+        _shownGold = gold;
+        _shownSkin = ShopPropType;
+        for (int i = 0; i < GoldText.Count && i < GoldNum.Count; i++)
+            if (GoldText[i] != null) GoldText[i].color = gold >= GoldNum[i] ? PriceAffordable : PriceShort;
+        if (Buy != null) Buy.normalColor = CanAfford(gold) ? BuyAffordable : BuyShort;
+    }
+
+    /// <summary>Whether the gold covers the current skin (an owned one counts as covered: nothing is to pay).</summary>
+    public bool CanAfford(float gold) => Owns(ShopPropType) || gold >= PriceOf(ShopPropType);
 
     /// <summary>A skin button: marks skin <paramref name="ID"/> as current and previews it on the puller.</summary>
     public void OnChoice(int ID)

@@ -13,6 +13,10 @@ public sealed class ScriptedPlayer
     private bool _resting;
     private bool _sawRest;
 
+    // The companion pop-up's two buttons, looked up once per HUD rather than searched for by name every frame.
+    private GameObject? _hud;
+    private Button? _take, _decline;
+
     public ScriptedPlayer(HeadlessHost host, SimStrategy strategy)
     {
         _host = host;
@@ -20,6 +24,15 @@ public sealed class ScriptedPlayer
     }
 
     public SimStrategy Strategy { get; }
+
+    /// <summary>Fatigue past which the player lets go: just short of the stamina bar's red (past 70 %).</summary>
+    public const float ReleaseFatigue = 0.65f;
+
+    /// <summary>
+    /// Fatigue at which a resting player presses again: the bar back to half. The bomb ticks while the puller
+    /// rests, so a player does not wait out the whole rest (which ends at 30 %) every time.
+    /// </summary>
+    public const float ResumeFatigue = 0.5f;
 
     /// <summary>Offers taken so far (button presses on the offer).</summary>
     public int OffersTaken { get; private set; }
@@ -43,8 +56,8 @@ public sealed class ScriptedPlayer
         {
             if (!_resting)
             {
-                // Let go as soon as the body reddens (fatigue past half the capacity).
-                if (PullerReadout.IsTurnRed && PullerReadout.Fatigue > 0.5f)
+                // Let go as the stamina bar nears its red.
+                if (PullerReadout.Fatigue > ReleaseFatigue)
                 {
                     _resting = true;
                     _sawRest = false;
@@ -52,9 +65,9 @@ public sealed class ScriptedPlayer
             }
             else
             {
-                // Rested once the puller has rested and stopped: its rest ends at 30 % fatigue.
+                // Presses again once the stamina bar has refilled to ResumeFatigue, or the rest is over (it ends at 30 % fatigue).
                 if (PullerReadout.IsRestore) _sawRest = true;
-                else if (_sawRest || PullerReadout.Fatigue <= 0.3f) _resting = false;
+                if (PullerReadout.Fatigue <= ResumeFatigue || (_sawRest && !PullerReadout.IsRestore)) _resting = false;
             }
         }
 
@@ -84,7 +97,7 @@ public sealed class ScriptedPlayer
         }
         // The companion's pop-up freezes the puller until it is answered: taken by a strategy that takes
         // every offer, declined by one that never lets go.
-        if (Press(Strategy != SimStrategy.Hold ? MainScene.CompanionTakeButtonName : MainScene.CompanionCloseButtonName))
+        if (Press(Strategy != SimStrategy.Hold ? CompanionButton(take: true) : CompanionButton(take: false)))
         {
             if (Strategy != SimStrategy.Hold) OffersTaken++;
             return true;
@@ -92,16 +105,32 @@ public sealed class ScriptedPlayer
         return false;
     }
 
-    /// <summary>Presses the named control when it is shown, interactable and not covered.</summary>
-    private bool Press(string name)
+    /// <summary>The HUD's companion button that takes her along or declines, or null when there is no HUD.</summary>
+    private Button? CompanionButton(bool take)
     {
-        GameObject? go = GameObject.Find(name);
-        if (go == null || !go.activeInHierarchy) return false;
-        Button? b = go.GetComponent<Button>();
-        if (b != null && !b.interactable) return false;
+        UIManager? ui = UIManager._instance;
+        GameObject? hud = ui == null ? null : ui.GamePanel;
+        if (hud == null) return null;
+        if (!ReferenceEquals(hud, _hud))
+        {
+            _hud = hud;
+            GamePanel? panel = hud.GetComponent<GamePanel>();
+            _take = panel == null ? null : panel.GetWomanBut;
+            _decline = null;
+            if (panel != null && panel.GetWomanTips != null)
+                foreach (Button b in panel.GetWomanTips.GetComponentsInChildren<Button>(includeInactive: true))
+                    if (b.gameObject.name == MainScene.CompanionCloseButtonName) _decline = b;
+        }
+        return take ? _take : _decline;
+    }
+
+    /// <summary>Presses the control when it is shown, interactable and not covered.</summary>
+    private bool Press(Button? b)
+    {
+        if (b == null || !b.gameObject.activeInHierarchy || !b.interactable) return false;
         try
         {
-            _host.Click(name);
+            _host.Click(b.gameObject.name);
             return true;
         }
         catch (InvalidOperationException)

@@ -60,6 +60,12 @@ public class DrinkPropTips : Behaviour
     /// <summary>Height of the panel above its object, in screen pixels.</summary>
     private float numY;
 
+    /// <summary>How tall the panel's visible part (ring and button) is, from its foot, in canvas units; the rest is empty room.</summary>
+    public float ContentHeight;
+
+    /// <summary>How far the panel keeps from the offered object's centre when it has to stand beside it, in canvas units.</summary>
+    public float ObjectClearance;
+
     // ---- look: scene data beyond the offer itself ----
 
     /// <summary>Shows the offered prop's picture, taken from <see cref="PropSprites"/> by prop id.</summary>
@@ -164,8 +170,8 @@ public class DrinkPropTips : Behaviour
         int id = propId == MathF.Floor(propId) && propId >= 0f && propId <= 3f ? (int)propId : -1;
         return id switch
         {
-            Drink => zh ? "补充能量吗?" : "NEED ENERGY",
-            Sprint => zh ? "全力冲刺" : "FULL SPRUNT",
+            Drink => zh ? "补充能量吗？" : "NEED ENERGY",
+            Sprint => zh ? "全力冲刺" : "FULL SPRINT",
             TreasureBox => boxId switch
             {
                 0f => zh ? "速度 +1" : "+1 SPEED",
@@ -173,7 +179,7 @@ public class DrinkPropTips : Behaviour
                 2f => zh ? "面额 +1" : "+1 INCOME",
                 _ => null,
             },
-            Mount => zh ? "需要帮助吗" : "Do you need any help",
+            Mount => zh ? "需要帮助吗？" : "Do you need any help?",
             _ => null,
         };
     }
@@ -228,7 +234,8 @@ public class DrinkPropTips : Behaviour
     /// <summary>
     /// The panel's place, moved in just enough that the whole panel stays on the canvas: an object near the
     /// edge of the view (the puller stands right of the middle, its drink floats high) would otherwise push
-    /// the button half off. The panel stands on its bottom edge.
+    /// the button half off. The panel stands on its bottom edge. Where there is no room above the object, the
+    /// panel stands beside it (left, else right) at its height rather than being pushed down over it.
     /// </summary>
     private Vector3 KeepOnScreen(Vector2 at)
     {
@@ -239,8 +246,14 @@ public class DrinkPropTips : Behaviour
         float half = panel.rect.width * 0.5f * sx, width = canvas.sizeDelta.x * sx;
         float tall = panel.rect.height * sy, height = canvas.sizeDelta.y * sy;
         float x = width > 2f * half ? Mathf.Clamp(at.x, half, width - half) : at.x;
-        float y = height > tall ? Mathf.Min(at.y, height - tall) : at.y;
-        return new Vector3(x, y, 0f);
+        if (height <= tall || at.y + tall <= height) return new Vector3(x, height > tall ? Mathf.Min(at.y, height - tall) : at.y, 0f);
+
+        float objectY = at.y - numY, content = ContentHeight * sy, clear = ObjectClearance * sx;
+        float y = Mathf.Clamp(objectY - content * 0.5f, 0f, height - tall);
+        float left = at.x - clear - half, right = at.x + clear + half;
+        if (left - half >= 0f) return new Vector3(left, y, 0f);
+        if (right + half <= width) return new Vector3(right, y, 0f);
+        return new Vector3(x, Mathf.Min(at.y, height - tall), 0f);
     }
 
     /// <summary>The panel's screen position for a world object: above its projection on the main camera.</summary>

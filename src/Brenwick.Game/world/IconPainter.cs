@@ -98,6 +98,27 @@ public sealed class IconPainter
             return (inside ? -MathF.Sqrt(best) : MathF.Sqrt(best)) - r;
         };
 
+    /// <summary>A bar from distance <paramref name="from"/> to <paramref name="to"/> along angle <paramref name="a"/> around a centre.</summary>
+    public static Func<float, float, float> Bar(float cx, float cy, float a, float from, float to, float halfWidth)
+    {
+        float dx = MathF.Cos(a), dy = MathF.Sin(a), nx = -dy, ny = dx;
+        Vector2 Corner(float along, float across) => new(cx + dx * along + nx * across, cy + dy * along + ny * across);
+        return Polygon(2f, Corner(from, -halfWidth), Corner(to, -halfWidth), Corner(to, halfWidth), Corner(from, halfWidth));
+    }
+
+    /// <summary>A five-pointed star with one point up, its corners rounded by <paramref name="r"/>.</summary>
+    public static Func<float, float, float> Star(float cx, float cy, float outer, float inner, float r = 1f)
+    {
+        var corners = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float d = i % 2 == 0 ? outer : inner;
+            corners[i] = new Vector2(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d);
+        }
+        return Polygon(r, corners);
+    }
+
     public static Func<float, float, float> Union(Func<float, float, float> a, Func<float, float, float> b)
         => (x, y) => MathF.Min(a(x, y), b(x, y));
 

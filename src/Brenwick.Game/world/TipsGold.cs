@@ -16,6 +16,9 @@ public class TipsGold : Behaviour, IControl
     public const float LifeSeconds = 0.6f;
     private const float FadeDelay = 0.35f;
 
+    /// <summary>At most this many figures float at once: a fast run of steps retires the oldest early, so they never pile into a stack.</summary>
+    public const int MaxShown = 2;
+
     /// <summary>The figure.</summary>
     public TextMesh Text = null!;
 
@@ -36,8 +39,8 @@ public class TipsGold : Behaviour, IControl
 
     public void Spawn(int type)
     {
-        int[] choice = PlayeData.GetChoiceLock();
-        int clothing = choice.Length > 1 ? choice[1] : 0;
+        // The worn clothing: one element of the stored choice, read without building the array at every step.
+        int clothing = GameDataManager.GetIntArrayElement(PlayeData.ChoiceLock, 1);
         SkinAddGold = clothing >= 0 && clothing < AddGold.Count ? AddGold[clothing] : 0f;
         float g = StepGold(SkinAddGold, PlayeData.GetIncome());
 
@@ -56,6 +59,7 @@ public class TipsGold : Behaviour, IControl
         }
 
         PooledEffect.ToTipsParent(transform);
+        RetireCrowd();
         transform.TweenLocalMoveY(RiseY, RiseSeconds).SetEase(Ease.OutQuad).SetTarget(this);
         transform.localEulerAngles = new Vector3(0f, -180f, 0f);
         GamePanel? hud = GamePanel.Hud();
@@ -70,6 +74,26 @@ public class TipsGold : Behaviour, IControl
     {
         Tween.Kill(this);
         PoolControl.Instance.UnSpwan(gameObject);
+    }
+
+    /// <summary>Sends the older figures beside this one back to the pool, keeping the newest <see cref="MaxShown"/> in all.</summary>
+    private void RetireCrowd()
+    {
+        Transform? parent = transform.parent;
+        if (parent == null) return;
+        int kept = 1;
+        for (int i = parent.childCount - 1; i >= 0; i--)
+        {
+            Transform other = parent.GetChild(i);
+            if (ReferenceEquals(other, transform) || !other.gameObject.activeSelf) continue;
+            TipsGold? tips = other.GetComponent<TipsGold>();
+            if (tips == null) continue;
+            if (++kept > MaxShown)
+            {
+                tips.CancelInvoke(nameof(DeleteSelf));
+                tips.DeleteSelf();
+            }
+        }
     }
 
     private static string TextOf(float g)

@@ -34,7 +34,7 @@ public sealed class DesktopHostTests : IDisposable
         {
             World.Current.Platform.Host = _host;
             MainScene.Build();
-        });
+        }, view: true);
         _game.Frame();
     }
 
@@ -153,6 +153,59 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(Frame(true, l.Close.Center), "closed: presses go to the game again");
     }
 
+    /// <summary>The rectangles of the controls a player can press now, in view pixels (y down).</summary>
+    private List<OverlayRect> Controls()
+    {
+        var found = new List<Rect>();
+        UIControls.Collect(_game.World.UI, found);
+        float h = _game.World.Screen.Height;
+        return found.Select(r => new OverlayRect(r.x, h - r.yMax, r.width, r.height)).ToList();
+    }
+
+    private static bool Overlap(OverlayRect a, OverlayRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
+    public void The_banner_covers_no_control_on_the_menu_the_run_and_the_shop_and_sits_beside_a_wide_view()
+    {
+        Start(AdsMode.Success);
+        _game.Step(MainPanel.LandingSeconds + 0.3);
+        float w = _game.World.Screen.Width, h = _game.World.Screen.Height;
+        void Check(string screen, int atLeast)
+        {
+            List<OverlayRect> controls = Controls();
+            Assert.True(controls.Count >= atLeast, $"{screen}: only {controls.Count} controls found");
+            foreach (int position in new[] { BannerStrip.Top, BannerStrip.Bottom })
+            {
+                Ostrel.show_banner(true, position);
+                _host.ArrangeBanner(_game.World, w, h, sideBar: 0f);
+                OverlayRect strip = _host.Banner.ViewRect;
+                Assert.False(_host.Banner.InLetterbox);
+                Assert.True(strip.Y >= 0f && strip.Bottom <= h && strip.Height > 0f, $"{screen}: the strip {strip} leaves the view");
+                foreach (OverlayRect c in controls)
+                    Assert.False(Overlap(strip, c), $"{screen}, banner at {(position == BannerStrip.Top ? "top" : "bottom")}: {strip} covers the control at {c}");
+
+                // A window wider than the view: the banner goes to the side bar and takes no press in the view.
+                _host.ArrangeBanner(_game.World, w, h, sideBar: BannerStrip.MinLetterbox);
+                Assert.True(_host.Banner.InLetterbox);
+                foreach (OverlayRect c in controls) Assert.False(_host.Banner.Covers(c.Center));
+                OverlayRect side = _host.Banner.LetterboxRect(BannerStrip.MinLetterbox, 0f, w, h, w + 2f * BannerStrip.MinLetterbox);
+                Assert.True(side.X >= BannerStrip.MinLetterbox + w && side.Right <= w + 2f * BannerStrip.MinLetterbox && side.Width > 0f, $"{side} is not in the side bar");
+            }
+        }
+
+        Check("menu", 8);
+        _game.Click(MainScene.ShopButtonName);
+        _game.Step(0.5);
+        Check("shop", 4);
+        _game.Click(MainScene.ShopCloseButtonName);
+        _game.Step(0.5);
+        // Back on the menu the daily sign-in opens; it is put away unanswered.
+        PlanManager.Instance!._Day7!.gameObject.SetActive(false);
+        _game.Click(MainScene.PlayButtonName);
+        _game.Step(0.5);
+        Check("run", 0);
+    }
+
     [Fact]
     public void The_banner_shows_where_the_game_asks_and_keeps_presses_that_start_on_it()
     {
@@ -163,7 +216,8 @@ public sealed class DesktopHostTests : IDisposable
         Ostrel.show_banner(true, 1);
         Assert.Equal(BannerStrip.Bottom, _host.Banner.Position);
 
-        OverlayRect strip = _host.Banner.Rect(W, H);
+        _host.ArrangeBanner(_game.World, W, H, sideBar: 0f);
+        OverlayRect strip = _host.Banner.ViewRect;
         Assert.True(Frame(true, strip.Center));
         Frame();
         Assert.False(Frame(true, new SVector2(W * 0.5f, H * 0.5f)));

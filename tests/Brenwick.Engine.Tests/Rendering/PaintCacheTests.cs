@@ -96,4 +96,45 @@ public class PaintCacheTests
         foreach (Sprite o in others) Assert.NotSame(a, o);
         Assert.Equal(Color.blue, others[0].texture.GetPixel(others[0].texture.width / 2, others[0].texture.height / 2));
     }
+
+    [Fact]
+    public void A_shared_texture_or_mesh_let_go_after_upload_comes_back_whole_when_read_again()
+    {
+        Guid run = Guid.NewGuid();
+        int paints = 0;
+        Texture2D tex = PaintCache.Once(Key(run, 1), () =>
+        {
+            paints++;
+            var t = new Texture2D(3, 2);
+            for (int i = 0; i < 6; i++) t.SetPixel(i % 3, i / 3, new Color(i / 5f, 0.5f, 0f, 1f));
+            return t;
+        });
+        Mesh mesh = PaintCache.Once(Key(run, 2), () => MeshFactory.RoundedBox(Vector3.one, 0.1f, 2));
+        Color32[] pixels = tex.Pixels.ToArray();
+        Vector3[] vertices = (Vector3[])mesh.vertices.Clone();
+        int[] triangles = (int[])mesh.triangles.Clone();
+
+        tex.ReleasePixels();
+        mesh.ReleaseArrays();
+
+        // The sizes stay known without bringing the data back.
+        Assert.True(tex.pixelsReleased && mesh.arraysReleased);
+        Assert.Equal((3, 2), (tex.width, tex.height));
+        Assert.Equal((vertices.Length, triangles.Length), (mesh.vertexCount, mesh.indexCount));
+        Assert.True(tex.pixelsReleased && mesh.arraysReleased);
+        // A read paints them again, the same.
+        Assert.Equal(pixels, tex.Pixels.ToArray());
+        Assert.Equal(vertices, mesh.vertices);
+        Assert.Equal(triangles, mesh.triangles);
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
+    public void A_texture_made_outside_the_cache_keeps_its_pixels()
+    {
+        var t = new Texture2D(2, 2);
+        Assert.False(t.canRelease);
+        Assert.Throws<InvalidOperationException>(t.ReleasePixels);
+        Assert.Throws<InvalidOperationException>(() => new Mesh("own").ReleaseArrays());
+    }
 }

@@ -69,8 +69,8 @@ public class CameraFollowTests
     {
         {
             nameof(CameraFollow.WinPos),
-            new(2.9277778f, 2.3911114f, -0.55555534f), new(17.262001f, -82.15229f, 0f), new(2.880785f, 2.3915982f, 3.3607674f),
-            new(2.07f, 2.4f, 3f), new(20.79f, -19.3f, 0f), new(2.07f, 2.4f, 0f)
+            new(2.9277778f, 2.3911114f, -0.55555534f), new(17.262001f, -86.589294f, 0f), new(2.880785f, 2.3915982f, 3.3607674f),
+            new(2.07f, 2.4f, 3f), new(20.79f, -28f, 0f), new(2.07f, 2.4f, 0f)
         },
         {
             nameof(CameraFollow.FailPos),

@@ -12,7 +12,7 @@ public class LevelLoadingTests
             World.Current.Platform.Prefs = store;
             seed?.Invoke();
             MainScene.Build();
-        });
+        }, view: true);
         host.Step(0.1);
         return host;
     }

@@ -21,7 +21,7 @@ public sealed class HostBridgeTests : IDisposable
         {
             World.Current.Platform.Host = _host;
             MainScene.Build();
-        });
+        }, view: true);
         _game.Frame();
     }
 
@@ -142,7 +142,7 @@ public sealed class HostBridgeTests : IDisposable
         {
             World.Current.Platform.Host = host;
             MainScene.Build();
-        });
+        }, view: true);
         next.Frame();
         HostBridge.Post(TessarAdsManager.ObjectName, "VideoRewardCallBack", "");
         next.Step(0.5);
@@ -154,7 +154,7 @@ public sealed class HostBridgeTests : IDisposable
     {
         _game.Dispose(); // one game at a time: the bridge's instance belongs to the running one
         var host = new ScriptedHost(VideoAnswer.Success);
-        using var bare = new HeadlessHost(() => World.Current.Platform.Host = host);
+        using var bare = new HeadlessHost(() => World.Current.Platform.Host = host, view: true);
         var t = new Tally();
         Ostrel.show_video(t.Won, "", t.Lost);
         bare.Frame();

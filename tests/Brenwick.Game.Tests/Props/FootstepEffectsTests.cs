@@ -45,7 +45,7 @@ public class FootstepEffectsTests
         GameObject again = PoolControl.Instance.Spawn(ResourcePaths.TipsGold, foot, 0);
         Assert.Same(tip, again);
         Assert.Equal(2 * gold, lm.GoldNumber, 4);
-        Assert.Equal(1, PoolControl.Instance.GetSubPool(ResourcePaths.TipsGold)!.Count);
+        Assert.Equal(2, PoolControl.Instance.GetSubPool(ResourcePaths.TipsGold)!.Spawns);
     }
 
     [Theory]
@@ -115,5 +115,25 @@ public class FootstepEffectsTests
         Assert.True(warning.isPlaying);
         host.Step(ExclamationMark.PulseSeconds * 3);
         Assert.InRange(mark.transform.localScale.x, 0.99f, 1.21f);
+    }
+
+    [Fact]
+    public void A_level_load_fills_the_footstep_pools_so_a_run_of_pulling_makes_no_new_instance()
+    {
+        using var game = new Brenwick.Game.Tests.Screens.RunScreensGame();
+        string[] paths = [ResourcePaths.ShoePuff, ResourcePaths.TipsGold, ResourcePaths.MoveLeft1, ResourcePaths.MoveRight1];
+        int[] made = paths.Select(p => PoolControl.Instance.GetSubPool(p)?.Count ?? 0).ToArray();
+        Assert.All(made, n => Assert.True(n > 0));
+
+        game.Play();
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.HoldFor(0.6);
+            game.Host.Step(0.3);
+        }
+
+        SubPool[] pools = paths.Select(p => PoolControl.Instance.GetSubPool(p)!).ToArray();
+        Assert.True(pools[0].Spawns >= 10 && pools[1].Spawns >= 10, "the run's steps spawned too little to tell");
+        Assert.Equal(made, pools.Select(p => p.Count).ToArray());
     }
 }

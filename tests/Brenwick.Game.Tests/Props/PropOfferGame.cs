@@ -22,7 +22,7 @@ internal sealed class PropOfferGame : IDisposable
             World.Current.Platform.Host = Device;
             saved?.Invoke();
             MainScene.Build();
-        }, frameSeconds: frameSeconds);
+        }, frameSeconds: frameSeconds, view: true);
         Host.Step(0.1);
         _onTaken = o => Taken.Add(o);
         _onEnded = _ => Ended++;

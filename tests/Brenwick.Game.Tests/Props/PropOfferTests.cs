@@ -199,15 +199,15 @@ public sealed class PropOfferTests
 
     [Theory]
     [InlineData(SystemLanguage.English, 0, 0, "NEED ENERGY")]
-    [InlineData(SystemLanguage.English, 1, 0, "FULL SPRUNT")]
+    [InlineData(SystemLanguage.English, 1, 0, "FULL SPRINT")]
     [InlineData(SystemLanguage.English, 2, 0, "+1 SPEED")]
-    [InlineData(SystemLanguage.English, 3, 0, "Do you need any help")]
-    [InlineData(SystemLanguage.Chinese, 0, 0, "补充能量吗?")]
+    [InlineData(SystemLanguage.English, 3, 0, "Do you need any help?")]
+    [InlineData(SystemLanguage.Chinese, 0, 0, "补充能量吗？")]
     [InlineData(SystemLanguage.ChineseSimplified, 1, 0, "全力冲刺")]
     [InlineData(SystemLanguage.ChineseTraditional, 2, 0, "速度 +1")]
     [InlineData(SystemLanguage.Chinese, 2, 1, "力量 +1")]
     [InlineData(SystemLanguage.Chinese, 2, 2, "面额 +1")]
-    [InlineData(SystemLanguage.Chinese, 3, 0, "需要帮助吗")]
+    [InlineData(SystemLanguage.Chinese, 3, 0, "需要帮助吗？")]
     public void The_offer_text_follows_the_prop_and_the_language(SystemLanguage language, int propId, int boxId, string text)
     {
         using var game = new PropOfferGame(language: language);
@@ -252,11 +252,18 @@ public sealed class PropOfferTests
         var canvas = (RectTransform)UIManager._instance!.Canvas!.transform;
         float half = ((RectTransform)offer.transform).rect.width * 0.5f * canvas.localScale.x;
         float width = canvas.sizeDelta.x * canvas.localScale.x;
-        Assert.Equal(Mathf.Clamp(p.x, half, width - half), at.x, 0.5f);
         Assert.InRange(at.x - half, -0.5f, width - 2f * half + 0.5f);
         float top = canvas.sizeDelta.y * canvas.localScale.y - ((RectTransform)offer.transform).rect.height * canvas.localScale.y;
-        Assert.Equal(MathF.Min(p.y + above, top), at.y, 0.5f);
         Assert.Equal(0f, at.z);
+        if (p.y + above <= top)
+        {
+            Assert.Equal(Mathf.Clamp(p.x, half, width - half), at.x, 0.5f);
+            Assert.Equal(p.y + above, at.y, 0.5f);
+            return;
+        }
+        // No room above: beside the object, clear of it, rather than pushed down over it.
+        Assert.True(MathF.Abs(at.x - p.x) >= half + offer.ObjectClearance * canvas.localScale.x - 0.5f, $"the panel at {at} stands over the object at {p}");
+        Assert.InRange(at.y, -0.5f, top + 0.5f);
     }
 
     [Fact]

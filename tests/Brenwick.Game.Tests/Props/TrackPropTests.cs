@@ -73,7 +73,7 @@ public sealed class TrackPropTests
         Assert.Equal(DrinkPropTips.Sprint, offer.PropId);
         Assert.Same(sprint.gameObject, offer.PropObj);
         Assert.True(offer.IsFree);
-        Assert.Equal("FULL SPRUNT", offer.Tips!.text);
+        Assert.Equal("FULL SPRINT", offer.Tips!.text);
 
         game.Host.Click(Button);
         Assert.Equal(0, game.Videos);
@@ -158,7 +158,7 @@ public sealed class TrackPropTests
 
         WalkTo(game, 30f);
         Assert.Equal(DrinkPropTips.Mount, game.Offer.PropId);
-        Assert.Equal("Do you need any help", game.Offer.Tips!.text);
+        Assert.Equal("Do you need any help?", game.Offer.Tips!.text);
         int vibrations = game.Device.Vibrations;
         game.Host.Click(Button);
         Assert.Equal(0, game.Videos);

@@ -14,7 +14,7 @@ public class DistanceTextTests
     [InlineData(1234567f)]
     public void The_sign_reads_as_the_figure_with_two_decimals_and_the_suffix(float metres)
     {
-        using var host = new HeadlessHost(() => { });
+        using var host = new HeadlessHost(() => { }, view: true);
         var sign = new GameObject("MoveText").AddComponent<TextMesh>();
         DistanceText.Show(sign, metres);
         Assert.Equal(metres.ToString("0.00", CultureInfo.InvariantCulture) + "m —", sign.text);
@@ -23,7 +23,7 @@ public class DistanceTextTests
     [Fact]
     public void A_figure_that_changes_every_frame_allocates_nothing()
     {
-        using var host = new HeadlessHost(() => { });
+        using var host = new HeadlessHost(() => { }, view: true);
         var sign = new GameObject("MoveText").AddComponent<TextMesh>();
         DistanceText.Show(sign, 0f);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -135,15 +135,14 @@ public class LookTests
 
         Assert.InRange(puller.Effects.Count, 3, 5);
         for (int i = 1; i < puller.Effects.Count; i++) Assert.NotEqual(puller.Effects[i - 1], puller.Effects[i]);
-        PoolControl pool = PoolControl.Instance;
-        Assert.NotNull(pool.GetSubPool(ResourcePaths.MoveLeft1));
-        Assert.NotNull(pool.GetSubPool(ResourcePaths.MoveRight1));
-        Assert.Null(pool.GetSubPool(ResourcePaths.MoveLeft2));
-        Assert.NotNull(pool.GetSubPool(ResourcePaths.TipsGold));
+        Assert.True(Spawns(ResourcePaths.MoveLeft1) > 0);
+        Assert.True(Spawns(ResourcePaths.MoveRight1) > 0);
+        Assert.Equal(0, Spawns(ResourcePaths.MoveLeft2));
+        Assert.True(Spawns(ResourcePaths.TipsGold) > 0);
 
         puller.IsTurnRed = true;
         host.Step(PullerModels.PullStride);
-        Assert.NotNull(pool.GetSubPool(ResourcePaths.MoveLeft2));
+        Assert.True(Spawns(ResourcePaths.MoveLeft2) > 0);
     }
 
     [Theory]
@@ -160,7 +159,7 @@ public class LookTests
         man.MoveLeft();
         man.MoveRight();
         Assert.Empty(puller.Effects);
-        Assert.Null(PoolControl.Instance.GetSubPool(ResourcePaths.MoveLeft1));
+        Assert.Equal(0, Spawns(ResourcePaths.MoveLeft1));
     }
 
     [Theory]
@@ -207,8 +206,8 @@ public class LookTests
         man.Puller = new FakePuller();
         man.MoveLeft();
         Assert.Equal(3, PlayeData.GetGetWomanDegg());
-        Assert.Null(PoolControl.Instance.GetSubPool(ResourcePaths.TipsGold));
-        Assert.NotNull(PoolControl.Instance.GetSubPool(ResourcePaths.MoveLeft1));
+        Assert.Equal(0, Spawns(ResourcePaths.TipsGold));
+        Assert.True(Spawns(ResourcePaths.MoveLeft1) > 0);
     }
 
     [Theory]
@@ -265,4 +264,7 @@ public class LookTests
         Assert.True((right.position - man.Bip001RFoot.position).magnitude < 1e-3f);
         Assert.Same(man.Bip001LFoot, man.Shoes[5]!.transform.parent);
     }
+
+    // Pools are filled when a level loads: what a step did shows in the spawns taken, not in what the pool holds.
+    private static int Spawns(string path) => PoolControl.Instance.GetSubPool(path)?.Spawns ?? 0;
 }

@@ -184,7 +184,8 @@ public class PullerPropsAndFailTests
         Assert.True(State.IsFaill);
         Assert.Equal(progress, Puller.progress);
         f.Host.Step(1.5);
-        Assert.Equal(CameraFollow.StartPos, CameraFollow._instance!.Pos);
+        // Until the fail pose the camera stands back to frame the blast and the fallen puller together.
+        Assert.Equal(CameraFollow.BlastPose, CameraFollow._instance!.Pos);
         Assert.True(Puller.Carprogress < 1f);
         Material car = SkinlManager._instance!.Carmats[0];
         // The colour follows the darkening a frame behind (the car is painted before the tweens step).

@@ -13,9 +13,10 @@ public sealed class HubEffectsTests
         {
             counter = UIBuild.Node(hub._Canvas!.transform, "GoldCounter", UIPlace.TopLeft(120f, -120f, 80f, 80f));
             start = UIBuild.Node(hub._Canvas!.transform, "RewardTile", UIPlace.BottomRight(-150f, 200f, 200f, 200f));
-            hub._endTran = counter;
         });
         host.Frame();
+        // Aimed after the first frame, when the menu's own counter has taken the coins.
+        PlanManager.Instance!._endTran = counter;
         return (host, PlanManager.Instance!, counter!, start!);
     }
 

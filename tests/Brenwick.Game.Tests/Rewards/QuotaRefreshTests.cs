@@ -52,7 +52,7 @@ public sealed class QuotaRefreshTests : IDisposable
         Assert.Equal(after, hub.MoreAD);
         Assert.Equal(PlanManager.MoreAdSlots, hub.MoreAD.Length);
         Assert.Equal("https://quota.test/Byte/class/app7/OpenInfo.php", Assert.Single(http.Requests).Url);
-        Assert.Contains("Web=" + body, log.Lines);
+        Assert.Contains("Web=" + body.Replace("\n", "\\u000a"), log.Lines);
     }
 
     [Fact]
@@ -99,6 +99,7 @@ public sealed class QuotaRefreshTests : IDisposable
 
     [Theory]
     [InlineData("http://quota.test", "app7")]
+    [InlineData("http://admin:hunter2@quota.test/", "app7")]
     [InlineData("ftp://quota.test", "app7")]
     [InlineData("quota.test", "app7")]
     [InlineData(Server, "../admin")]
@@ -115,6 +116,22 @@ public sealed class QuotaRefreshTests : IDisposable
         Assert.Empty(http.Requests);
         Assert.Equal(Table(), PlanManager.Instance!.MoreAD);
         Assert.Contains(log.Lines, l => l.Contains("refused", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("hunter2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_long_or_unprintable_answer_is_logged_as_a_short_printable_excerpt()
+    {
+        QuotaSettings.OpenInfoBase = QuotaSettings.BaseFrom(Server);
+        string body = "3-3-3-3\u001b[2J" + new string('x', 5000);
+        using var log = new LogCapture();
+        using HeadlessHost host = HubGame.Start(http: new ScriptedHttp(HttpResult.Response(200, body)));
+        host.Step(0.1);
+
+        string line = Assert.Single(log.Lines, l => l.StartsWith("Web=", StringComparison.Ordinal));
+        Assert.StartsWith("Web=3-3-3-3", line);
+        Assert.True(line.Length < 200, $"the log shows {line.Length} characters of the answer");
+        Assert.DoesNotContain(line, char.IsControl);
     }
 
     [Theory]

@@ -4,14 +4,14 @@ namespace Brenwick.Game.Tests.Rewards;
 
 /// <summary>
 /// The main scene on a date the test sets, with a scripted host answering videos and a save that can
-/// outlive the world (a restart). The coins of the hub's fly-in effect land on a node of the canvas, so
+/// outlive the world (a restart). The coins of the hub's fly-in effect land on the menu's gold counter, so
 /// rewards arrive only when the coins do, as in the game.
 /// </summary>
 internal sealed class RewardPanelGame : IDisposable
 {
     public static readonly DateTime Monday = new(2026, 3, 2, 10, 0, 0);
 
-    public RewardPanelGame(DateTime now, MemoryPreferenceStore? prefs = null, Action<PlanManager>? configure = null, bool coins = true)
+    public RewardPanelGame(DateTime now, MemoryPreferenceStore? prefs = null, Action<PlanManager>? configure = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Clock = new ManualLocalClock(now);
@@ -23,9 +23,8 @@ internal sealed class RewardPanelGame : IDisposable
             w.Platform.LocalClock = Clock;
             MainScene.Build();
             PlanManager hub = HubGame.Hub(w);
-            if (coins) hub._endTran = UIBuild.Node(hub._Canvas!.transform, "TestGoldCounter", UIPlace.TopLeft(120f, -120f, 80f, 80f));
             configure?.Invoke(hub);
-        });
+        }, view: true);
         Host.Frame();
     }
 

@@ -115,4 +115,47 @@ public class FailScreenTests
         }
         Assert.Equal([1, 4, 7], flops);
     }
+
+    private static string Reason => UI.FaillPanel!.transform.Find("FailCard")!.Find(MainScene.FailReasonName)!.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Too tired!", "The bomb went off!")]
+    [InlineData(SystemLanguage.ChineseSimplified, "太累了！", "炸弹爆炸了！")]
+    public void The_fail_screen_says_whether_the_puller_tired_out_or_the_bomb_went_off(SystemLanguage language, string tired, string bomb)
+    {
+        using var game = new RunScreensGame(language: language);
+        game.Play();
+        game.FailRun(seconds: 1);
+        Assert.Equal(tired, Reason);
+
+        game.Host.Click(MainScene.FailNextButtonName);
+        game.Host.StepUntil(() => UI.RankPanel!.activeSelf && Rank.CloseBut!.activeSelf, 5);
+        if (UI.RankPanel!.activeSelf) game.Host.Click(MainScene.RankCloseButtonName);
+        game.Play();
+        LevelManager._instance!.Bomb!.BombTime = 0.2f;
+        Assert.True(game.Host.StepUntil(() => UI.FaillPanel!.activeSelf, 6), "no fail screen after the blast");
+        game.LeaveCardFlip();
+        Assert.Equal(bomb, Reason);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Your rival won!")]
+    [InlineData(SystemLanguage.ChineseSimplified, "对手赢了！")]
+    public void A_race_lost_to_the_rival_says_so_and_the_card_closes_the_gap_of_the_missing_revive(SystemLanguage language, string rival)
+    {
+        using var game = new RunScreensGame(challenge: true, language: language);
+        game.Play();
+        Transform enemy = LevelManager._instance!.Enemy!.transform;
+        enemy.position = new Vector3(enemy.position.x, enemy.position.y, 100.5f);
+        Assert.True(game.Host.StepUntil(() => UI.FaillPanel!.activeSelf, 5), "no fail screen after the rival's win");
+        game.LeaveCardFlip();
+        Assert.Equal(rival, Reason);
+
+        var card = (RectTransform)UI.FaillPanel!.transform.Find("FailCard")!;
+        var next = (RectTransform)card.Find(MainScene.FailNextButtonName)!;
+        // The next button sits where the revive button would, and the card ends the same way below it.
+        Assert.Equal(FaillPanel.ReviveTop, next.anchoredPosition.y);
+        float belowNext = card.sizeDelta.y + next.anchoredPosition.y;
+        Assert.Equal(FaillPanel.CardHeight + FaillPanel.NextTop, belowNext);
+    }
 }

@@ -103,3 +103,32 @@ public class GuideTipTests
         Assert.False(game.Active(MainScene.GuidePanelName));
     }
 }
+
+/// <summary>Where the guide tips sit: clear of the screen's edges through their pulse, and never over the bomb's countdown.</summary>
+public class GuideTipPlacementTests
+{
+    /// <summary>Space kept between a tip and the screen's edge at the 1080-wide reference, in pixels.</summary>
+    private const float Margin = 24f;
+
+    [Theory]
+    [InlineData(0, SystemLanguage.English)]
+    [InlineData(2, SystemLanguage.English)]
+    [InlineData(3, SystemLanguage.ChineseSimplified)]
+    public void A_tip_keeps_off_the_edges_and_the_bomb_countdown_all_through_its_pulse(int tip, SystemLanguage language)
+    {
+        using var game = new MenuGame(saved: () => PlayeData.SetLevel(2), language: language);
+        game.Click(MainScene.PlayButtonName);
+        game.Host.Step(0.5);
+        UIManager._instance!.GetGuide(tip);
+        var box = (RectTransform)game.Find("GuideTip" + tip).transform;
+        TextMesh countdown = LevelManager._instance!.Bomb!.text;
+        float w = game.Host.World.Screen.Width, h = game.Host.World.Screen.Height;
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.Frame();
+            Rect r = ScreenRects.Of(box), bomb = ScreenRects.Of(countdown);
+            Assert.True(r.xMin >= Margin && r.xMax <= w - Margin && r.yMin >= Margin && r.yMax <= h - Margin, $"frame {i}: tip {tip} at {r} is within {Margin} of an edge");
+            if (countdown.enabled) Assert.False(r.Overlaps(bomb), $"frame {i}: tip {tip} at {r} covers the countdown at {bomb}");
+        }
+    }
+}

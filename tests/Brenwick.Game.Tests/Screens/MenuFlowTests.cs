@@ -87,7 +87,7 @@ public class MenuFlowTests
         using var game = ReturningPlayer();
         game.Click(MainScene.ChallengeButtonName);
         Assert.True(game.Active("ChallengePopup"));
-        Assert.Equal("300$", game.TextOf("ChallengeReward"));
+        Assert.Equal("300", game.TextOf("ChallengeReward"));
         Assert.False(game.Active("ChallengeAdsImg"));
 
         game.Click(MainScene.ChallengeEnterButtonName);
@@ -121,7 +121,7 @@ public class MenuFlowTests
             PlayeData.SetChallengeGold(313f);
         }, videos: VideoAnswer.Fail);
         game.Click(MainScene.ChallengeButtonName);
-        Assert.Equal("313$", game.TextOf("ChallengeReward"));
+        Assert.Equal("313", game.TextOf("ChallengeReward"));
         game.Click(MainScene.ChallengeEnterButtonName);
         Assert.Equal(1, game.Videos);
         Assert.Equal(0, game.Game.TypeLevel);

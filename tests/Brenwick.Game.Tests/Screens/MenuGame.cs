@@ -25,7 +25,7 @@ internal sealed class MenuGame : IDisposable
             World.Current.Platform.Host = Device;
             saved?.Invoke();
             MainScene.Build();
-        });
+        }, view: true);
         _output = (NullAudioOutput)Host.World.Audio.Output;
         _output.ClipStarted += (clip, _) =>
         {

@@ -25,7 +25,7 @@ internal sealed class RunScreensGame : IDisposable
             if (challenge) PlayeData.SetFirst(1);
             saved?.Invoke();
             MainScene.Build();
-        });
+        }, view: true);
         try
         {
             Host.Step(0.1);

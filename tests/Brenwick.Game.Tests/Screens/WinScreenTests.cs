@@ -30,6 +30,9 @@ public class WinScreenTests
         LevelManager._instance!.GoldNumber = challenge ? 0f : 12.5f;
         game.WinRun();
         Assert.False(UI.GamePanel!.activeSelf);
+        // The reward's caption: the run's gold after a level, the prize after a challenge.
+        Assert.Equal(!challenge, Win.GoldCaption!.activeInHierarchy);
+        Assert.Equal(challenge, Win.PrizeCaption!.activeInHierarchy);
         SwingTo(game, multiplier);
         game.Host.Frame();
         string shown = Win.DoubleText!.text;

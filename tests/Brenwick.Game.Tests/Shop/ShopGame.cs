@@ -20,7 +20,7 @@ internal sealed class ShopGame : IDisposable
             w.Platform.Host = Device;
             saved?.Invoke();
             MainScene.Build();
-        });
+        }, view: true);
         Host.Step(0.1);
     }
 

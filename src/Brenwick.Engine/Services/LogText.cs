@@ -1,10 +1,10 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Brenwick.Desktop.Net;
+namespace Brenwick.Engine;
 
-/// <summary>Text from the network and addresses made fit for a log line.</summary>
-public static partial class UrlText
+/// <summary>Text from the network and addresses made fit for a log line: no credentials, nothing unprintable, not too long.</summary>
+public static partial class LogText
 {
     /// <summary>The address with any "user:password@" replaced by "***@", wherever in the text it appears.</summary>
     public static string WithoutCredentials(string text) => Credentials().Replace(text ?? "", "$1***@");
