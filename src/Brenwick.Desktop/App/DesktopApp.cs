@@ -163,11 +163,7 @@ public static class DesktopApp
         // A scripted screenshot is played by its steps' finger alone, whatever the mouse does; the finger
         // goes where the mouse would, overlays first.
         ShotSteps? steps = screenshot && options.Steps is { } script ? ShotSteps.Parse(script, out _) : null;
-        if (steps is not null)
-        {
-            pointer.Script = steps.Finger;
-            steps.ShellKey = key => key == KeyCode.Escape && setup.Menu is { } m && Escaped(m);
-        }
+        if (steps is not null) pointer.Script = steps.Finger;
         world.Rendering.ScreenReader = view;
 
         ViewLayout layout = CurrentLayout();
@@ -229,7 +225,7 @@ public static class DesktopApp
             pointer.Sample();
             keys.Sample(world.Input);
             pad.Poll();
-            ShellKeys.Dispatch(world, keys, setup.Menu, setup.ToggleFullscreen);
+            ShellKeys.Dispatch(keys, setup.ToggleFullscreen);
             if (setup.Menu is { } menu)
             {
                 // Losing focus pauses, once the window has had it (a window that never had focus, as under a
@@ -237,9 +233,7 @@ public static class DesktopApp
                 bool focused = Raylib.IsWindowFocused();
                 if (hadFocus && !focused && !screenshot && setup.PauseOnFocusLoss) menu.Pause();
                 hadFocus |= focused;
-                world.Paused = menu.IsOpen;
-                // While a shell menu shows, the game's controls take no keys.
-                if (menu.IsOpen) world.UI.navigation.Suspended = true;
+                menu.HoldGame(world);
             }
             world.Frame();
             setup.AfterFrame?.Invoke(world);
@@ -288,12 +282,6 @@ public static class DesktopApp
         if (options.Template is { } path) return PieceAlone.ShowTemplate(path) is { } why ? "--template: " + why : null;
         if (options.Panel is { } name) return PieceAlone.ShowPanel(name) is { } why ? "--panel: " + why : null;
         return null;
-    }
-
-    private static bool Escaped(Menus.ShellMenu menu)
-    {
-        menu.Escape();
-        return true;
     }
 
     /// <summary>

@@ -101,11 +101,7 @@ public static class GameShell
             },
             AfterFrame = world =>
             {
-                overlays.Advance(Time.unscaledDeltaTime);
-                if (!menu.IsOpen) host.TakeKeys(world.Input);
-                // While an advert, a notice or a shell menu shows, its keys are the shell's and the game's controls ignore them.
-                world.UI.navigation.Suspended = host.IsModal || menu.IsOpen;
-                menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world);
+                overlays.AfterFrame(world);
                 if (play && (place is null || !WindowKeeper.Read(place).Equals(keeper.Current.Window))) Remember();
                 keeper.Tick(Raylib_cs.Raylib.GetTime());
             },

@@ -31,8 +31,6 @@ public sealed class ShotSteps
 
     private ShotSteps(Step[] steps) => _steps = steps;
 
-    /// <summary>Takes a key the shell itself answers (Escape pauses); true when it did, so the game never sees it.</summary>
-    public Func<KeyCode, bool>? ShellKey { get; set; }
 
     /// <summary>The finger the steps move; the shell makes it the world's pointer while they run.</summary>
     public ScriptedPointer Finger { get; } = new();
@@ -126,7 +124,7 @@ public sealed class ShotSteps
                     Finger.Held = false;
                     break;
                 case Kind.Key:
-                    if (ShellKey?.Invoke(step.Key) != true) world.Input.QueueKeyPress(step.Key);
+                    world.Input.QueueKeyPress(step.Key);
                     return;
                 case Kind.Tap:
                     Finger.Position = new Vector2(step.X * world.Screen.Width, (1f - step.Y) * world.Screen.Height);

@@ -2,6 +2,7 @@ using Brenwick.Desktop.InputDevices;
 using Brenwick.Desktop.App;
 using Brenwick.Desktop.Host;
 using Brenwick.Desktop.Settings;
+using Brenwick.Engine;
 using SVector2 = System.Numerics.Vector2;
 
 namespace Brenwick.Desktop.Menus;
@@ -12,6 +13,10 @@ namespace Brenwick.Desktop.Menus;
 /// The options open from the pause overlay or from the shell's button beside the game's settings button on the
 /// menu; Back (or Escape) returns to where they were opened from. Only state and actions live here;
 /// <see cref="ShellMenuPass"/> draws them.
+/// <para>Keys and the pad play the menus as they play the game's screens (<see cref="NavMoveReader"/>): arrows, Tab,
+/// the d-pad and the left stick move a focus ring between the controls, Enter, Space and A press the focused one
+/// (down on the press, done on the release), Left and Right move a focused volume, Escape and B go back, Start
+/// resumes. A volume's − and + are not stops of the ring: its row is one stop, moved with Left and Right.</para>
 /// </summary>
 public sealed class ShellMenu : IPointerCapture
 {
@@ -24,6 +29,14 @@ public sealed class ShellMenu : IPointerCapture
     private bool _wasDown;
     private bool _optionsFromPause;
     private float _viewWidth = 540f, _viewHeight = 960f;
+    private readonly NavMoveReader _moves = new();
+    private readonly List<MenuControl> _stops = new(16);
+    private readonly List<Engine.Vector2> _centres = new(16);
+    private MenuAction _focus;
+    private MenuAction _keyPressed;
+    private bool _ringShown;
+    private double _now, _landedAt;
+    private SVector2? _pointerAt;
 
     public ShellMenu(IShellOptions options) => _options = options;
 
@@ -31,8 +44,30 @@ public sealed class ShellMenu : IPointerCapture
 
     public bool IsOpen => Screen != MenuScreen.None;
 
-    /// <summary>The control held down now, drawn pressed.</summary>
-    public MenuAction Pressed => _pressed;
+    /// <summary>The control held down now (by the pointer or a key), drawn pressed.</summary>
+    public MenuAction Pressed => _pressed != MenuAction.None ? _pressed : _keyPressed;
+
+    /// <summary>The control the focus ring is on; <see cref="MenuAction.None"/> while no ring shows (the pointer is in use).</summary>
+    public MenuAction Focused => IsOpen && _ringShown ? _focus : MenuAction.None;
+
+    /// <summary>Seconds since the ring landed on its control (its pop-in).</summary>
+    public float RingAge => (float)(_now - _landedAt);
+
+    /// <summary>Whether the focused control is held down by a key or button now.</summary>
+    public bool RingPressed => _keyPressed != MenuAction.None && _keyPressed == _focus;
+
+    /// <summary>Where the ring goes round a control: a volume's whole row (− track +), else the control itself.</summary>
+    public static OverlayRect RingAround(ShellMenuLayout layout, MenuAction action)
+    {
+        (MenuAction from, MenuAction to) = action switch
+        {
+            MenuAction.MusicTrack => (MenuAction.MusicDown, MenuAction.MusicUp),
+            MenuAction.EffectsTrack => (MenuAction.EffectsDown, MenuAction.EffectsUp),
+            _ => (action, action),
+        };
+        if (layout.Find(from) is not { } a || layout.Find(to) is not { } b) return default;
+        return new OverlayRect(a.Rect.X, a.Rect.Y, b.Rect.Right - a.Rect.X, b.Rect.Bottom - a.Rect.Y);
+    }
 
     public IShellOptions Options => _options;
 
@@ -55,6 +90,118 @@ public sealed class ShellMenu : IPointerCapture
     public void Pause()
     {
         if (Screen == MenuScreen.None) Open(MenuScreen.Pause);
+    }
+
+    /// <summary>Before the world's frame: while a menu shows, the game is paused and its controls take no keys.</summary>
+    public void HoldGame(World world)
+    {
+        world.Paused = IsOpen;
+        if (IsOpen) world.UI.navigation.Suspended = true;
+    }
+
+    /// <summary>Pauses by a key or the pad: the ring shows at once, on Resume.</summary>
+    public void PauseByKey()
+    {
+        Pause();
+        _ringShown = true;
+    }
+
+    /// <summary>
+    /// The frame's keys and pad, as the world's input sampled them (<paramref name="now"/> in unscaled seconds);
+    /// nothing while no menu shows.
+    /// </summary>
+    public void TakeKeys(InputState input, double now)
+    {
+        _now = now;
+        NavMove move = _moves.Read(input, now);
+        if (!IsOpen) return;
+        if (input.IsPadPressed(GamepadButton.Start))
+        {
+            Open(MenuScreen.None);
+            return;
+        }
+        if (NavMoveReader.CancelPressed(input))
+        {
+            Escape();
+            _ringShown = true;
+            return;
+        }
+        bool submit = NavMoveReader.SubmitPressed(input);
+        if (!_ringShown)
+        {
+            // The first key only shows the ring where it is.
+            if (move == NavMove.None && !submit) return;
+            _ringShown = true;
+            Land(StopOrDefault(_focus));
+            return;
+        }
+        if (move != NavMove.None) Step(move);
+        if (submit && _keyPressed == MenuAction.None && _focus is not (MenuAction.MusicTrack or MenuAction.EffectsTrack)) _keyPressed = _focus;
+        else if (_keyPressed != MenuAction.None && !NavMoveReader.SubmitHeld(input))
+        {
+            MenuAction was = _keyPressed;
+            _keyPressed = MenuAction.None;
+            if (was == _focus) Activate(was);
+        }
+    }
+
+    /// <summary>The controls the ring stops on, in reading order: every control but a volume's − and +.</summary>
+    private List<MenuControl> Stops()
+    {
+        _stops.Clear();
+        foreach (MenuControl c in Controls)
+            if (c.Action is not (MenuAction.MusicDown or MenuAction.MusicUp or MenuAction.EffectsDown or MenuAction.EffectsUp)) _stops.Add(c);
+        return _stops;
+    }
+
+    private MenuAction StopOrDefault(MenuAction wanted)
+    {
+        List<MenuControl> stops = Stops();
+        foreach (MenuControl c in stops)
+            if (c.Action == wanted) return wanted;
+        return stops.Count > 0 ? stops[0].Action : MenuAction.None;
+    }
+
+    private void Land(MenuAction action)
+    {
+        if (action != _focus) _keyPressed = MenuAction.None;
+        _focus = action;
+        _landedAt = _now;
+    }
+
+    private void Step(NavMove move)
+    {
+        if ((move is NavMove.Left or NavMove.Right) && (_focus is MenuAction.MusicTrack or MenuAction.EffectsTrack))
+        {
+            bool up = move == NavMove.Right;
+            Activate(_focus == MenuAction.MusicTrack ? (up ? MenuAction.MusicUp : MenuAction.MusicDown) : (up ? MenuAction.EffectsUp : MenuAction.EffectsDown));
+            return;
+        }
+        List<MenuControl> stops = Stops();
+        int at = stops.FindIndex(c => c.Action == _focus);
+        if (at < 0 || stops.Count < 2) return;
+        int next;
+        if (move is NavMove.Next or NavMove.Previous) next = (at + (move == NavMove.Next ? 1 : stops.Count - 1)) % stops.Count;
+        else
+        {
+            // The engine's rule (in its y-up coordinates), with one difference for a list of rows: Up and Down go to
+            // the next row, never past it to a control that only lines up better (a switch sits at its row's right).
+            _centres.Clear();
+            foreach (MenuControl c in stops) _centres.Add(new Engine.Vector2(c.Rect.Center.X, -c.Rect.Center.Y));
+            float row = float.NaN;
+            if (move is NavMove.Up or NavMove.Down)
+            {
+                float sign = move == NavMove.Up ? 1f : -1f, nearest = float.MaxValue;
+                foreach (Engine.Vector2 c in _centres)
+                {
+                    float along = (c.y - _centres[at].y) * sign;
+                    if (along > 1f && along < nearest) nearest = along;
+                }
+                row = _centres[at].y + nearest * sign;
+            }
+            next = NavMoveReader.Nearest(_centres[at], _centres, move, i => i == at || (!float.IsNaN(row) && MathF.Abs(_centres[i].y - row) > 1f));
+        }
+        if (next >= 0) Land(stops[next].Action);
     }
 
     /// <summary>Escape (or a gamepad's Start): pauses, resumes, or leaves the options.</summary>
@@ -83,8 +230,13 @@ public sealed class ShellMenu : IPointerCapture
 
     private void Open(MenuScreen screen)
     {
+        bool back = Screen == MenuScreen.Options && screen == MenuScreen.Pause;
         Screen = screen;
         _pressed = MenuAction.None;
+        _keyPressed = MenuAction.None;
+        // A new screen's ring starts on its first control; back on the pause overlay, on the Options button left.
+        Land(screen == MenuScreen.None ? MenuAction.None : StopOrDefault(back ? MenuAction.Options : MenuAction.None));
+        if (screen == MenuScreen.None) _ringShown = false;
     }
 
     /// <summary>Does what a control does, as a click on it would.</summary>
@@ -147,6 +299,9 @@ public sealed class ShellMenu : IPointerCapture
         _viewWidth = viewWidth;
         _viewHeight = viewHeight;
         bool pressed = down && !_wasDown, released = !down && _wasDown;
+        // The pointer in use again (pressed or moved) takes the ring away until the next key.
+        if (pressed || (_pointerAt is { } last && SVector2.DistanceSquared(last, at) > 4f)) _ringShown = false;
+        _pointerAt = at;
         _wasDown = down;
         if (!IsOpen)
         {

@@ -78,10 +78,11 @@ public sealed class ShellMenuLayout
 
     private void LayOptions(float viewWidth, float viewHeight, float u)
     {
-        float w = 500f * u, h = 800f * u;
+        float w = 500f * u, h = 850f * u;
         Card = new OverlayRect((viewWidth - w) * 0.5f, (viewHeight - h) * 0.5f, w, h);
         float left = Card.X + 32f * u, inner = w - 64f * u;
-        for (int i = 0; i < RowY.Length; i++) RowY[i] = Card.Y + 100f * u + i * 124f * u;
+        // Rows far enough apart for the focus ring round a volume row to clear the next row's label.
+        for (int i = 0; i < RowY.Length; i++) RowY[i] = Card.Y + 100f * u + i * 136f * u;
 
         // Volume rows: − track +, under their label; the track keeps its knob's radius clear of the buttons.
         float step = 64f * u, trackY = 48f * u;
@@ -95,7 +96,7 @@ public sealed class ShellMenuLayout
         }
 
         // Language: three choices side by side.
-        float gap = 12f * u, cw = (inner - 2f * gap) / 3f, ly = RowY[2] + trackY;
+        float gap = 20f * u, cw = (inner - 2f * gap) / 3f, ly = RowY[2] + trackY;
         for (int i = 0; i < Languages.Length; i++) _controls.Add(new MenuControl(Languages[i], new OverlayRect(left + i * (cw + gap), ly, cw, step)));
 
         // Switches sit at the right of their label's row.

@@ -1,6 +1,7 @@
 using Brenwick.Desktop.Fonts;
 using Brenwick.Desktop.Host;
 using Brenwick.Desktop.App;
+using Brenwick.Desktop.Rendering;
 using Brenwick.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -10,7 +11,8 @@ namespace Brenwick.Desktop.Menus;
 
 /// <summary>
 /// Draws the shell's menus in the game's look, over everything else: the options button beside the game's
-/// settings button on the menu, and while a menu is open, the dimmed game under the pause card or the options card.
+/// settings button on the menu, and while a menu is open, the dimmed game under the pause card or the options card,
+/// with the keys' focus ring (the game's own ring) round the focused control.
 /// </summary>
 internal sealed class ShellMenuPass : IViewPass
 {
@@ -37,7 +39,7 @@ internal sealed class ShellMenuPass : IViewPass
         bool zh = HostTexts.IsChinese(world.Platform.Language);
         if (!_menu.IsOpen)
         {
-            if (_menu.MenuButton is { } b) DrawMenuButton(b, _menu.Pressed == MenuAction.Options);
+            if (_menu.MenuButton is { } b) DrawMenuButton(b, _menu.Pressed == MenuAction.Options || MenuButtonPlace.HeldByKeys(world));
             return;
         }
         Rlgl.DisableBackfaceCulling();
@@ -53,6 +55,8 @@ internal sealed class ShellMenuPass : IViewPass
             OverlayPaint.Centered(_text, title.For(zh), ribbon, 40f * u, OverlayPaint.White, bold: true, outline: true);
             if (_menu.Screen == MenuScreen.Pause) DrawPause(zh, u);
             else DrawOptions(zh, u);
+            if (_menu.Focused is not MenuAction.None and var focused && ShellMenu.RingAround(_layout, focused) is { Width: > 0f } ring)
+                FocusRingPass.DrawRing(ring.X, ring.Y, ring.Width, ring.Height, _menu.RingAge, _menu.RingPressed, u);
         }
         finally
         {

@@ -23,18 +23,28 @@ internal sealed class FocusRingPass : IViewPass
     public void Draw(World world, in ViewFrame frame)
     {
         UINavigator nav = world.UI.navigation;
-        if (!nav.RingShown) return;
+        // While the shell's menu or an advert has the keys, the game's ring waits under it.
+        if (!nav.RingShown || nav.Suspended) return;
         Rect r = nav.RingRect; // screen pixels, y up
         if (r.width < 1f || r.height < 1f) return;
 
         float u = MathF.Min(frame.Width / (float)DesktopApp.DesignWidth, frame.Height / (float)DesktopApp.DesignHeight);
-        float age = nav.RingAge;
+        DrawRing(r.x, frame.Height - (r.y + r.height), r.width, r.height, nav.RingAge, nav.RingPressed, u);
+    }
+
+    /// <summary>
+    /// Draws the ring round a control at (<paramref name="left"/>, <paramref name="top"/>) in view pixels (origin top
+    /// left), <paramref name="age"/> seconds after it landed there; the shell's own menus draw their ring with it too.
+    /// </summary>
+    /// <param name="u">View pixels per design pixel.</param>
+    public static void DrawRing(float left, float top, float width, float height, float age, bool pressed, float u)
+    {
         float pop = age < PopSeconds ? 1f - age / PopSeconds : 0f;
         float breath = 0.5f + 0.5f * MathF.Sin(age * MathF.Tau / BreathSeconds);
-        float gap = (nav.RingPressed ? 2f : 5f + 2f * breath + 14f * pop * pop) * u;
+        float gap = (pressed ? 2f : 5f + 2f * breath + 14f * pop * pop) * u;
         float band = 6.5f * u;
 
-        float x = r.x - gap, y = frame.Height - (r.y + r.height) - gap, w = r.width + 2f * gap, h = r.height + 2f * gap;
+        float x = left - gap, y = top - gap, w = width + 2f * gap, h = height + 2f * gap;
         // Nearly square controls are the round icon buttons: a circle; wider ones are the rounded buttons and cards.
         float roundness = w / h is > 0.85f and < 1.18f ? 1f : Roundness;
         const int segments = 24;

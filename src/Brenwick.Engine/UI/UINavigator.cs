@@ -19,16 +19,14 @@ public sealed class UINavigator
     public const float SettleSeconds = 0.25f;
 
     /// <summary>A move held down repeats after this delay, then at this interval.</summary>
-    public const float RepeatDelay = 0.45f;
-    public const float RepeatInterval = 0.15f;
+    public const float RepeatDelay = NavMoveReader.RepeatDelay;
+    public const float RepeatInterval = NavMoveReader.RepeatInterval;
 
     // A control this much of the screen or more is a backdrop that closes its pop-up, never a place for the ring.
     private const float BackdropShare = 0.8f;
 
     // Finger inputs, as bits.
     private const int FingerSpace = 1, FingerEnter = 2, FingerA = 4, FingerTrigger = 8;
-
-    private enum Move { None, Up, Down, Left, Right, Next, Previous }
 
     private readonly World _world;
     private readonly EventSystem _ui;
@@ -42,8 +40,7 @@ public sealed class UINavigator
     private bool _landedByItself;
     private bool _active, _summoned;
     private int _fingers;
-    private Move _held;
-    private double _repeatAt;
+    private readonly NavMoveReader _moves = new();
 
     internal UINavigator(World world, EventSystem ui)
     {
@@ -136,8 +133,8 @@ public sealed class UINavigator
         }
         else _fingers = 0;
 
-        Move move = MoveAsked(input);
-        bool cancel = input.IsKeyDown(KeyCode.Escape) || input.PadPressed((int)GamepadButton.B);
+        NavMove move = _moves.Read(input, _world.unscaledTime);
+        bool cancel = NavMoveReader.CancelPressed(input);
         int submits = InRun ? (_summoned ? FingerEnter | FingerA : 0) : FingerSpace | FingerEnter | FingerA;
 
         if (cancel && FindClose() is { } close)
@@ -151,7 +148,7 @@ public sealed class UINavigator
         {
             // A control held down by a key when its pop-up went away is let go, unclicked.
             EndPress();
-            if (move != Move.None && Gather() > 0)
+            if (move != NavMove.None && Gather() > 0)
             {
                 _summoned = true;
                 _active = true;
@@ -161,7 +158,7 @@ public sealed class UINavigator
         }
 
         bool wasActive = _active;
-        if (move != Move.None || (pressed & submits) != 0 || cancel) _active = true;
+        if (move != NavMove.None || (pressed & submits) != 0 || cancel) _active = true;
         if (!_active) return fingerNow;
 
         if (!IsReachable(_focus))
@@ -173,7 +170,7 @@ public sealed class UINavigator
         // The first key only shows the ring where it is.
         if (!wasActive) return fingerNow;
 
-        if (move != Move.None) Step(move);
+        if (move != NavMove.None) Step(move);
 
         if ((pressed & submits) != 0 && _pressing is null && (!_landedByItself || RingAge >= SettleSeconds))
         {
@@ -201,35 +198,6 @@ public sealed class UINavigator
         if (down ? input.PadPressed(InputState.PadRightTrigger) : input.PadHeld(InputState.PadRightTrigger)) f |= FingerTrigger;
         return f;
     }
-
-    /// <summary>The move asked for this frame: a fresh press, or a held one repeating.</summary>
-    private Move MoveAsked(InputState input)
-    {
-        if (input.IsKeyDown(KeyCode.Tab)) return input.IsKeyHeld(KeyCode.Shift) ? Move.Previous : Move.Next;
-        Move held = Held(input, KeyCode.Up, (int)GamepadButton.DpadUp, InputState.PadStickUp, Move.Up)
-            ?? Held(input, KeyCode.Down, (int)GamepadButton.DpadDown, InputState.PadStickDown, Move.Down)
-            ?? Held(input, KeyCode.Left, (int)GamepadButton.DpadLeft, InputState.PadStickLeft, Move.Left)
-            ?? Held(input, KeyCode.Right, (int)GamepadButton.DpadRight, InputState.PadStickRight, Move.Right)
-            ?? Move.None;
-        double now = _world.unscaledTime;
-        if (held == Move.None)
-        {
-            _held = Move.None;
-            return Move.None;
-        }
-        if (held != _held)
-        {
-            _held = held;
-            _repeatAt = now + RepeatDelay;
-            return held;
-        }
-        if (now < _repeatAt) return Move.None;
-        _repeatAt = now + RepeatInterval;
-        return held;
-    }
-
-    private static Move? Held(InputState input, KeyCode key, int pad, int stick, Move move)
-        => input.IsKeyHeld(key) || input.PadHeld(pad) || input.PadHeld(stick) ? move : null;
 
     private void Land(Selectable? control, bool byItself)
     {
@@ -376,10 +344,10 @@ public sealed class UINavigator
         return backdrop;
     }
 
-    private void Step(Move move)
+    private void Step(NavMove move)
     {
         if (Gather() == 0 || _focus is null) return;
-        Selectable? next = move is Move.Next or Move.Previous ? InOrder(move == Move.Next ? 1 : -1) : Nearest(move);
+        Selectable? next = move is NavMove.Next or NavMove.Previous ? InOrder(move == NavMove.Next ? 1 : -1) : Nearest(move);
         if (next is not null) Land(next, byItself: false);
     }
 
@@ -395,27 +363,15 @@ public sealed class UINavigator
         return null;
     }
 
-    /// <summary>The nearest control in the direction of the move, straying sideways counting double.</summary>
-    private Selectable? Nearest(Move move)
+    private readonly List<Vector2> _centres = new(32);
+
+    /// <summary>The nearest control in the direction of the move, by the common rule of <see cref="NavMoveReader.Nearest"/>.</summary>
+    private Selectable? Nearest(NavMove move)
     {
+        _centres.Clear();
+        for (int i = 0; i < _reachable.Count; i++) _centres.Add(RectTransformUtility.GetScreenRect(_reachable[i].rectTransform).center);
         Vector2 from = RectTransformUtility.GetScreenRect(_focus!.rectTransform).center;
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
-        for (int i = 0; i < _reachable.Count; i++)
-        {
-            Selectable s = _reachable[i];
-            if (ReferenceEquals(s, _focus) || !Ringable(s)) continue;
-            Vector2 d = RectTransformUtility.GetScreenRect(s.rectTransform).center - from;
-            float along = move switch { Move.Up => d.y, Move.Down => -d.y, Move.Left => -d.x, _ => d.x };
-            float aside = move is Move.Up or Move.Down ? MathF.Abs(d.x) : MathF.Abs(d.y);
-            if (along <= 1f) continue;
-            float score = along + 2f * aside;
-            if (score < bestScore)
-            {
-                best = s;
-                bestScore = score;
-            }
-        }
-        return best;
+        int at = NavMoveReader.Nearest(from, _centres, move, i => ReferenceEquals(_reachable[i], _focus) || !Ringable(_reachable[i]));
+        return at < 0 ? null : _reachable[at];
     }
 }

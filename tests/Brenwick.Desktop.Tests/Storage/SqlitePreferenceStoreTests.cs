@@ -151,7 +151,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         while (true)
         {
             File.Copy(DbPath, Path.Combine(copy, SqlitePreferenceStore.FileName), overwrite: true);
-            using (IPreferenceStore c = Open(copy))
+            // A copy taken while a checkpoint writes its pages can be torn: that copy's complaint is not the store's, and the copy is taken again.
+            using (IPreferenceStore c = SqlitePreferenceStore.Open(copy, static _ => { }, _clock, SqlitePreferenceStore.DefaultCheckpointInterval))
             {
                 if (c.GetInt("Level", 0) == 8 && c.GetString("Name", "") == "synced") break;
             }

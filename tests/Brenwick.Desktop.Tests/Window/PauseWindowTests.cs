@@ -115,6 +115,105 @@ public sealed class PauseWindowTests() : ShellRunFolder("brenwick-pause-")
         game.Kill();
     }
 
+    [WindowFact]
+    public void Keys_alone_play_the_pause_overlay_and_its_options_after_Escape_has_closed_a_game_pop_up_and_the_paused_run_goes_on()
+    {
+        RequireTools();
+        using var game = new ShellProcess(["play", "--data-dir", _dir, "--lang", "en"]);
+        string window = FindWindow(game);
+        Xdotool("windowfocus", "--sync", window);
+
+        // The game's settings pop-up, opened with a click on its button: Escape closes it and does not pause.
+        // The menu takes clicks once its landing cover has gone: clicked again until it does.
+        bool open = false;
+        for (int i = 0; i < 12 && !open; i++)
+        {
+            Xdotool("mousemove", "--window", window, "490", "45", "click", "1");
+            open = WaitFor(() => ColourAt(window, 270, 300, SettingsBlue), 1.5);
+        }
+        Assert.True(open, "a click on the settings button opens the game's settings");
+        Xdotool("key", "--window", window, "Escape");
+        Assert.True(WaitFor(() => !ColourAt(window, 270, 300, SettingsBlue)), "Escape closes the game's settings");
+        Thread.Sleep(500);
+        Assert.False(IsResumeGreen(window), "the Escape that closed the settings does not also pause");
+
+        // Enter on PLAY (the ring went there with the Escape) starts a run; Escape pauses it, the ring on Resume.
+        Xdotool("key", "--window", window, "Return");
+        Thread.Sleep(2500);
+        Xdotool("key", "--window", window, "Escape");
+        Assert.True(WaitFor(() => IsResumeGreen(window) && ColourAt(window, 111, 418, RingGold)), "Escape shows the pause overlay, the ring round Resume");
+        Assert.False(RunMoves(window), "the paused run stands still (its clock and the crowd)");
+
+        Xdotool("key", "--window", window, "Down");
+        Assert.True(WaitFor(() => ColourAt(window, 111, 518, RingGold) && !ColourAt(window, 111, 418, RingGold)), "Down moves the ring to Options");
+        Xdotool("key", "--window", window, "Return");
+        Assert.True(WaitFor(() => !IsResumeGreen(window) && ColourAt(window, 43, 235, RingGold)), "Enter opens the options, the ring round the music volume");
+        Xdotool("key", "--window", window, "Escape");
+        Assert.True(WaitFor(() => IsResumeGreen(window) && ColourAt(window, 111, 518, RingGold)), "Escape goes back to the pause overlay, the ring on Options");
+        Xdotool("key", "--window", window, "Escape");
+        Assert.True(WaitFor(() => !IsResumeGreen(window)), "Escape again resumes");
+        Assert.True(RunMoves(window), "the run goes on after the pause");
+        Assert.False(game.HasExited, game.ErrorSoFar);
+        game.Kill();
+    }
+
+    private static readonly Raylib_cs.Color SettingsBlue = new(44, 111, 196, 255);
+    private static readonly Raylib_cs.Color RingGold = new(255, 210, 63, 255);
+
+    /// <summary>Whether the top of the run's view (its countdown, over the crowd) changes within two seconds.</summary>
+    private bool RunMoves(string window)
+    {
+        Raylib_cs.Color[] before = Strip(window);
+        for (int i = 0; i < 10; i++)
+        {
+            Thread.Sleep(200);
+            Raylib_cs.Color[] now = Strip(window);
+            for (int p = 0; p < now.Length; p++)
+                if (!now[p].Equals(before[p])) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The view's top 140 pixel rows, away from the pause card and its ring, every other pixel.</summary>
+    private Raylib_cs.Color[] Strip(string window)
+    {
+        var pixels = new List<Raylib_cs.Color>();
+        Read(window, image =>
+        {
+            for (int y = 60; y < 140; y += 2)
+                for (int x = 0; x < 540; x += 2) pixels.Add(Raylib.GetImageColor(image, x, y));
+        });
+        return [.. pixels];
+    }
+
+    private bool ColourAt(string window, int x, int y, Raylib_cs.Color expected)
+    {
+        bool near = false;
+        Read(window, image =>
+        {
+            Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+            near = Math.Abs(c.R - expected.R) + Math.Abs(c.G - expected.G) + Math.Abs(c.B - expected.B) < 40;
+        });
+        return near;
+    }
+
+    private void Read(string window, Action<Image> look)
+    {
+        string png = Path.Combine(_dir, "window.png");
+        File.Delete(png);
+        Run("import", "-window", window, png);
+        if (!File.Exists(png)) return;
+        Image image = Raylib.LoadImage(png);
+        try
+        {
+            if (image.Width >= 540 && image.Height >= 960) look(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Whether the window shows the pause overlay's green Resume button where it sits in a 540 × 960 window.</summary>
     private bool IsResumeGreen(string window)
     {
