@@ -96,59 +96,32 @@ public static class BenchSave
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (double Micros, double Bytes, double Sets, double Disk) PlayOnce(int seed)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "brenwick-benchsave-" + Guid.NewGuid().ToString("N"));
         Meter? meter = null;
-        Action<string> was = Debug.Sink;
-        Debug.Sink = static _ => { };
-        var analytics = new AnalyticsFile(dataDir);
-        try
+        using var game = new BenchGame(seed, store => meter = new Meter(store));
+        HeadlessHost host = game.Host;
+        SimulationRun run = game.Run;
+        string dataDir = game.DataDir;
+        run.Pilot.WaitForMenu();
+        run.Player.Reset();
+        run.Pilot.StartRun();
+        GameManager gm = GameManager._instance ?? throw new InvalidOperationException("no GameManager");
+        int settle = (int)(SettleSeconds / host.FrameSeconds);
+        long ticks = 0, allocated = 0, sets = 0, grown = 0;
+        int held = 0;
+        for (int frame = 0; !gm.IsWin && !gm.IsFaill && frame < MaxFrames; frame++)
         {
-            var scripted = new ScriptedHost(DesktopHost.WithoutWindow(AdsMode.Success), line => analytics.Append(line)) { KeepHistory = false };
-            using var host = new HeadlessHost(() =>
-            {
-                meter = new Meter(SqlitePreferenceStore.Open(dataDir, static _ => { }));
-                World.Current.Platform.Prefs = meter;
-                World.Current.Platform.Host = scripted;
-                World.Current.Platform.Language = SystemLanguage.English;
-                MainScene.Build();
-            }, seed: seed);
-            var run = new SimulationRun(host, SimStrategy.Player);
+            run.Player.BeforeFrame();
+            long t0 = meter!.Ticks, b0 = meter.Bytes, s0 = meter.Sets, d0 = FilesSize(dataDir);
             host.Frame();
-            host.Frame();
-            run.Pilot.WaitForMenu();
-            run.Player.Reset();
-            run.Pilot.StartRun();
-            GameManager gm = GameManager._instance ?? throw new InvalidOperationException("no GameManager");
-            int settle = (int)(SettleSeconds / host.FrameSeconds);
-            long ticks = 0, allocated = 0, sets = 0, grown = 0;
-            int held = 0;
-            for (int frame = 0; !gm.IsWin && !gm.IsFaill && frame < MaxFrames; frame++)
-            {
-                run.Player.BeforeFrame();
-                long t0 = meter!.Ticks, b0 = meter.Bytes, s0 = meter.Sets, d0 = FilesSize(dataDir);
-                host.Frame();
-                if (frame < settle || !host.Pointer.Held || gm.IsWin || gm.IsFaill) continue;
-                held++;
-                ticks += meter.Ticks - t0;
-                allocated += meter.Bytes - b0;
-                sets += meter.Sets - s0;
-                grown += Math.Max(0, FilesSize(dataDir) - d0);
-            }
-            double n = Math.Max(1, held);
-            return (ticks * 1e6 / Stopwatch.Frequency / n, allocated / n, sets / n, grown / n);
+            if (frame < settle || !host.Pointer.Held || gm.IsWin || gm.IsFaill) continue;
+            held++;
+            ticks += meter.Ticks - t0;
+            allocated += meter.Bytes - b0;
+            sets += meter.Sets - s0;
+            grown += Math.Max(0, FilesSize(dataDir) - d0);
         }
-        finally
-        {
-            Debug.Sink = was;
-            analytics.Dispose();
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        double n = Math.Max(1, held);
+        return (ticks * 1e6 / Stopwatch.Frequency / n, allocated / n, sets / n, grown / n);
     }
 
     private static long FilesSize(string dir)

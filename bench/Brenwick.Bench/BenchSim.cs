@@ -92,45 +92,15 @@ public static class BenchSim
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (Level First, Level Again) PlayLevelOne(int seed)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "brenwick-bench-" + Guid.NewGuid().ToString("N"));
-        IPreferenceStore? store = null;
-        Action<string> was = Debug.Sink;
-        Debug.Sink = static _ => { };
-        var analytics = new AnalyticsFile(dataDir);
-        try
-        {
-            var scripted = new ScriptedHost(DesktopHost.WithoutWindow(AdsMode.Success), line => analytics.Append(line)) { KeepHistory = false };
-            using var host = new HeadlessHost(() =>
-            {
-                store = SqlitePreferenceStore.Open(dataDir, static _ => { });
-                World.Current.Platform.Prefs = store;
-                World.Current.Platform.Host = scripted;
-                World.Current.Platform.Language = SystemLanguage.English;
-                MainScene.Build();
-            }, seed: seed);
-            var run = new SimulationRun(host, SimStrategy.Player);
-            host.Frame();
-            host.Frame();
-            Level first = Attempt(host, run);
-            host.Release();
-            run.Pilot.MoveOn();
-            Level again = Attempt(host, run);
-            PoolSizes = string.Join(", ", PoolControl.Instance.SubPools.Select(p => $"{p.Value.Name} {p.Value.Count}"));
-            return (first, again);
-        }
-        finally
-        {
-            Debug.Sink = was;
-            (store as IDisposable)?.Dispose();
-            analytics.Dispose();
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        using var game = new BenchGame(seed);
+        HeadlessHost host = game.Host;
+        SimulationRun run = game.Run;
+        Level first = Attempt(host, run);
+        host.Release();
+        run.Pilot.MoveOn();
+        Level again = Attempt(host, run);
+        PoolSizes = string.Join(", ", PoolControl.Instance.SubPools.Select(p => $"{p.Value.Name} {p.Value.Count}"));
+        return (first, again);
     }
 
     /// <summary>One attempt from the menu (upgrades bought first) to its decision, each frame's allocations counted.</summary>
