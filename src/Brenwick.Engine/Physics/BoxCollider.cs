@@ -3,14 +3,33 @@ namespace Brenwick.Engine;
 /// <summary>A box trigger, <see cref="size"/> in the object's own units around <see cref="center"/>, turning and scaling with it.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public Vector3 size { get; set; } = Vector3.one;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.one;
 
-    internal override TriggerShape Shape()
+    public Vector3 center
     {
-        Transform t = transform;
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshape();
+        }
+    }
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Reshape();
+        }
+    }
+
+    private protected override TriggerShape MakeShape(Transform t)
+    {
         Vector3 s = t.lossyScale;
-        var half = new Vector3(MathF.Abs(s.x * size.x), MathF.Abs(s.y * size.y), MathF.Abs(s.z * size.z)) * 0.5f;
-        return TriggerShape.Box(t.TransformPoint(center), t.rotation, half);
+        var half = new Vector3(MathF.Abs(s.x * _size.x), MathF.Abs(s.y * _size.y), MathF.Abs(s.z * _size.z)) * 0.5f;
+        return TriggerShape.Box(t.TransformPoint(_center), t.rotation, half);
     }
 }

@@ -17,7 +17,29 @@ public abstract class Collider : Behaviour, IContactBody
     internal int contactIndex = -1;
     int IContactBody.contactId => contactId;
 
-    internal abstract TriggerShape Shape();
+    // The world shape of the last step, kept while the transform's placement and the collider's own size hold.
+    private TriggerShape _shape;
+    private Transform? _shapeOf;
+    private int _shapeStamp;
+
+    /// <summary>The collider's volume in world space now.</summary>
+    internal TriggerShape Shape()
+    {
+        Transform t = transform;
+        int stamp = t.placementStamp;
+        if (!ReferenceEquals(_shapeOf, t) || stamp != _shapeStamp)
+        {
+            _shape = MakeShape(t);
+            _shapeOf = t;
+            _shapeStamp = stamp;
+        }
+        return _shape;
+    }
+
+    private protected abstract TriggerShape MakeShape(Transform t);
+
+    /// <summary>The collider's own size or centre changed: the kept shape is made again.</summary>
+    private protected void Reshape() => _shapeOf = null;
 
     protected sealed override void OnEnable() => gameObject.world.Physics.Add(this);
     protected sealed override void OnDisable() => gameObject.world.Physics.Remove(this);

@@ -3,12 +3,29 @@ namespace Brenwick.Engine;
 /// <summary>A ball trigger around <see cref="center"/>; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public float radius { get; set; } = 0.5f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
 
-    internal override TriggerShape Shape()
+    public Vector3 center
     {
-        Transform t = transform;
-        return TriggerShape.Sphere(t.TransformPoint(center), MathF.Abs(radius) * MaxAxis(t.lossyScale));
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshape();
+        }
     }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshape();
+        }
+    }
+
+    private protected override TriggerShape MakeShape(Transform t)
+        => TriggerShape.Sphere(t.TransformPoint(_center), MathF.Abs(_radius) * MaxAxis(t.lossyScale));
 }

@@ -17,13 +17,14 @@ public class Transform : Component
     // World values kept since the last change here or above: which are valid, and whether anything in this
     // subtree keeps one (so a change with nothing kept below stops at once).
     [Flags]
-    private enum Kept : byte { None = 0, Position = 1, Rotation = 2, Scale = 4, Matrix = 8 }
+    private enum Kept : byte { None = 0, Position = 1, Rotation = 2, Scale = 4, Matrix = 8, Stamp = 16 }
 
     private Kept _kept;
     private bool _keptBelow;
     private Vector3 _worldPosition, _worldScale;
     private Quaternion _worldRotation;
     private Matrix4x4 _worldMatrix;
+    private int _placementStamp;
 
     /// <summary>Forgets the kept world values of this transform and everything under it.</summary>
     private void Changed()
@@ -39,6 +40,23 @@ public class Transform : Component
     {
         _kept |= what;
         for (Transform? t = this; t is not null && !t._keptBelow; t = t._parent) t._keptBelow = true;
+    }
+
+    /// <summary>
+    /// A number that moves on whenever the world placement (position, rotation, scale) may have changed since it was
+    /// last read, so that something derived from the placement (a collider's world shape) can be kept while it holds.
+    /// </summary>
+    internal int placementStamp
+    {
+        get
+        {
+            if ((_kept & Kept.Stamp) == 0)
+            {
+                _placementStamp++;
+                Keep(Kept.Stamp);
+            }
+            return _placementStamp;
+        }
     }
 
     public Transform? parent

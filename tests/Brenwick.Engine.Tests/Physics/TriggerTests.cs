@@ -114,6 +114,53 @@ public sealed class TriggerTests : IDisposable
         Assert.False(_t.World.Physics.AreTouching(box, ball));
     }
 
+    public enum Reach { ParentMoves, ParentTurns, ParentGrows, GrandparentMoves, OwnSize, OwnCentre, SphereRadius }
+
+    /// <summary>A collider that stands still keeps its shape from step to step; any change above it or to its own size reaches the contacts in the next step.</summary>
+    [Theory]
+    [InlineData(Reach.ParentMoves)]
+    [InlineData(Reach.ParentTurns)]
+    [InlineData(Reach.ParentGrows)]
+    [InlineData(Reach.GrandparentMoves)]
+    [InlineData(Reach.OwnSize)]
+    [InlineData(Reach.OwnCentre)]
+    [InlineData(Reach.SphereRadius)]
+    public void A_standing_collider_reaches_another_when_anything_that_places_or_sizes_it_changes(Reach how)
+    {
+        var grand = new GameObject("Stand");
+        var parent = new GameObject("Arm");
+        parent.transform.SetParent(grand.transform, false);
+        parent.transform.localPosition = new Vector3(-1.5f, 0f, 0f);
+        // A thin plank along x, 1.5 to the left of the target: turned a quarter about y, it points along z instead.
+        var (_, plank, _) = Make<BoxCollider>("Plank", new Vector3(-1.5f, 0f, 0f), parent.transform);
+        plank.size = new Vector3(1f, 0.2f, 0.2f);
+        var (_, target, _) = Make<SphereCollider>("Target", Vector3.zero);
+        target.radius = 0.3f;
+        if (how == Reach.ParentTurns) target.transform.position = new Vector3(-1.5f, 0f, 0.7f);
+        SphereCollider? ball = null;
+        if (how == Reach.SphereRadius)
+        {
+            ball = plank.gameObject.AddComponent<SphereCollider>();
+            ball.radius = 0.1f;
+            plank.enabled = false;
+        }
+        for (int i = 0; i < 3; i++) _t.Frame(0.02);
+        Assert.Equal(0, _t.World.Physics.ContactCount);
+
+        switch (how)
+        {
+            case Reach.ParentMoves: parent.transform.localPosition = new Vector3(-0.5f, 0f, 0f); break;
+            case Reach.ParentTurns: parent.transform.Rotate(0f, 90f, 0f); break;
+            case Reach.ParentGrows: parent.transform.localScale = new Vector3(3.2f, 1f, 1f); break;
+            case Reach.GrandparentMoves: grand.transform.position = new Vector3(1.2f, 0f, 0f); break;
+            case Reach.OwnSize: plank.size = new Vector3(2.8f, 0.2f, 0.2f); break;
+            case Reach.OwnCentre: plank.center = new Vector3(1.2f, 0f, 0f); break;
+            case Reach.SphereRadius: ball!.radius = 1.4f; break;
+        }
+        _t.Frame(0.02);
+        Assert.Equal(1, _t.World.Physics.ContactCount);
+    }
+
     [Fact]
     public void Boxes_on_a_canvas_pair_in_screen_pixels_and_only_with_2D_colliders()
     {
