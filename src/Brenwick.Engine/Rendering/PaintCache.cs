@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Brenwick.Engine;
 
 /// <summary>
-/// Pictures and meshes made by code, made once per process and shared by every world that asks for
+/// Pictures, meshes and sounds made by code, made once per process and shared by every world that asks for
 /// them. Building a scene paints hundreds of textures; with this each is painted the first time only.
 /// <para>
 /// Only for things never changed after they are made: a texture's pixels, a sprite's fields and a
@@ -12,7 +12,7 @@ namespace Brenwick.Engine;
 /// Safe to call from several threads (test worlds run side by side): each key is made exactly once.
 /// </para>
 /// <para>
-/// With a <see cref="Store"/> (the shell's disk cache), textures, sprites and meshes are also kept
+/// With a <see cref="Store"/> (the shell's disk cache), textures, sprites, meshes and clips are also kept
 /// between runs: a first ask reads the stored copy, checked whole by <see cref="PaintCodec"/>, and
 /// paints (and stores) only when there is none or it does not check out.
 /// </para>

@@ -10,7 +10,7 @@ namespace Brenwick.Engine;
 
 /// <summary>
 /// Turns what <see cref="PaintCache"/> makes (a <see cref="Texture2D"/> or an array of them, a
-/// <see cref="Sprite"/> or a <see cref="Mesh"/>) into bytes for an <see cref="IPaintStore"/> and back, and names each entry by a
+/// <see cref="Sprite"/>, a <see cref="Mesh"/>, a synthesised <see cref="AudioClip"/> or an array of them) into bytes for an <see cref="IPaintStore"/> and back, and names each entry by a
 /// hash of the painting assembly's build and the cache key, so that a changed painter paints afresh.
 /// <para>
 /// A blob is: magic, format version, the full name it was stored under, the payload, and a SHA-256 of
@@ -22,11 +22,12 @@ public static class PaintCodec
 {
     private const uint Magic = 0x43505742; // "BWPC"
     private const int FormatVersion = 1;
-    private const byte KindTexture = 1, KindSprite = 2, KindMesh = 3, KindTextures = 4;
+    private const byte KindTexture = 1, KindSprite = 2, KindMesh = 3, KindTextures = 4, KindClip = 5, KindClips = 6;
     private const int HashLength = 32;
 
     /// <summary>Whether results of type <paramref name="type"/> can be stored.</summary>
-    public static bool Stores(Type type) => type == typeof(Texture2D) || type == typeof(Texture2D[]) || type == typeof(Sprite) || type == typeof(Mesh);
+    public static bool Stores(Type type) => type == typeof(Texture2D) || type == typeof(Texture2D[]) || type == typeof(Sprite) || type == typeof(Mesh)
+        || type == typeof(AudioClip) || type == typeof(AudioClip[]);
 
     /// <summary>
     /// The entry's full name: the build ids of the painting module and of the engine (whose drawing helpers
@@ -122,6 +123,15 @@ public static class PaintCodec
                 w.F32(b.center.x); w.F32(b.center.y); w.F32(b.center.z);
                 w.F32(b.size.x); w.F32(b.size.y); w.F32(b.size.z);
                 break;
+            case AudioClip c:
+                w.Byte(KindClip);
+                Clip(w, c);
+                break;
+            case AudioClip[] clips:
+                w.Byte(KindClips);
+                w.I32(clips.Length);
+                foreach (AudioClip c in clips) Clip(w, c);
+                break;
             default:
                 return null;
         }
@@ -136,6 +146,14 @@ public static class PaintCodec
         w.Byte((byte)t.filterMode);
         w.Byte(t.repeat ? (byte)1 : (byte)0);
         w.Array<Color32>(t.Pixels);
+    }
+
+    private static void Clip(Writer w, AudioClip c)
+    {
+        w.Str(c.name);
+        w.I32(c.frequency);
+        w.I32(c.channels);
+        w.Array<float>(c.Samples);
     }
 
     private sealed class Writer
@@ -198,6 +216,8 @@ public static class PaintCodec
                 KindSprite => Sprite(ref r),
                 KindMesh => Mesh(ref r),
                 KindTextures => Textures(ref r),
+                KindClip => Clip(ref r),
+                KindClips => Clips(ref r),
                 _ => null,
             };
             return r.AtEnd ? made : null;
@@ -239,6 +259,24 @@ public static class PaintCodec
         float ppu = r.F32();
         var border = new Vector4(r.F32(), r.F32(), r.F32(), r.F32());
         return Engine.Sprite.Restore(t, rect, pivot, ppu, border, name);
+    }
+
+    private static AudioClip Clip(ref Reader r)
+    {
+        string name = r.Str();
+        int rate = r.I32(), channels = r.I32();
+        float[] samples = r.Array<float>();
+        if (rate <= 0 || channels is < 1 or > 2 || samples.Length % channels != 0) throw new FormatException("bad clip format");
+        return new AudioClip(name, samples, rate, channels);
+    }
+
+    private static AudioClip[] Clips(ref Reader r)
+    {
+        int n = r.I32();
+        if (n < 0 || n > 4096) throw new FormatException("bad clip count");
+        var all = new AudioClip[n];
+        for (int i = 0; i < n; i++) all[i] = Clip(ref r);
+        return all;
     }
 
     private static Mesh Mesh(ref Reader r)

@@ -57,6 +57,33 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(first.texture.Pixels.ToArray(), again.texture.Pixels.ToArray());
     }
 
+    /// <summary>Synthesised sounds go the same way: read back sample for sample, a stereo pair and a set of variants alike, never made twice.</summary>
+    [Fact]
+    public void A_stored_set_of_clips_is_read_back_sample_for_sample_without_synthesising()
+    {
+        int made = 0;
+        AudioClip[] Synthesise()
+        {
+            made++;
+            var mono = new AudioClip("Step a", [0f, 0.25f, -0.5f, 1f, float.Epsilon], 22050);
+            var stereo = new AudioClip("Step b", [0.1f, -0.1f, 0.2f, -0.2f], 44100, channels: 2);
+            return [mono, stereo];
+        }
+        object key = (typeof(PictureCacheTests), "sound", "Steps");
+
+        AudioClip[] first = PaintCache.Fetch(_store, key, Synthesise);
+        AudioClip[] again = PaintCache.Fetch(_store, key, Synthesise);
+
+        Assert.Equal(1, made);
+        Assert.Equal(2, again.Length);
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.NotSame(first[i], again[i]);
+            Assert.Equal((first[i].name, first[i].frequency, first[i].channels, first[i].length), (again[i].name, again[i].frequency, again[i].channels, again[i].length));
+            Assert.Equal(first[i].Samples, again[i].Samples);
+        }
+    }
+
     public static TheoryData<string> Damage => new() { "pixel flipped", "cut short", "empty", "sizes lie under a fresh checksum", "another key's blob", "random bytes" };
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Brenwick;
 
 /// <summary>
 /// Every clip the game plays, synthesised in code the first time it is asked for and kept for the life of the
-/// process (a new world reuses them). Each is named after the sound source that plays it. One-shots peak at
+/// process (a new world reuses them), and between runs in the pictures' disk cache when there is one. Each is named after the sound source that plays it. One-shots peak at
 /// about −6 dBFS and fade in and out over a few milliseconds; the two loops join themselves seamlessly.
 /// </summary>
 public static class GameSounds
@@ -15,31 +15,31 @@ public static class GameSounds
         _countDown, _countDownOne, _drinks;
     private static AudioClip[]? _maleStarts, _womanStarts, _moveLeft1, _moveRight1, _moveLeft2, _moveRight2;
 
-    public static AudioClip ButAudio => _button ??= MakeButton();
-    public static AudioClip GameWinAudio => _gameWin ??= MakeWin();
-    public static AudioClip GamePlayAudio => _gamePlay ??= MakeGamePlay();
-    public static AudioClip FailAudio => _fail ??= MakeFail();
-    public static AudioClip BgAudio => _background ??= BackgroundTune.Make("BgAudio");
-    public static AudioClip GetPropAudio => _getProp ??= MakeGetProp();
-    public static AudioClip GetGoldAudio => _getGold ??= MakeCoin();
-    public static AudioClip CelebrateAudio => _celebrate ??= MakeCelebrate();
-    public static AudioClip MoveStop_1 => _moveStop1 ??= MakeLetGo();
-    public static AudioClip MoveStop_2 => _moveStop2 ??= MakeTiredLetGo();
-    public static AudioClip Pant => _pant ??= MakePant();
+    public static AudioClip ButAudio => _button ??= Kept("ButAudio", MakeButton);
+    public static AudioClip GameWinAudio => _gameWin ??= Kept("GameWinAudio", MakeWin);
+    public static AudioClip GamePlayAudio => _gamePlay ??= Kept("GamePlayAudio", MakeGamePlay);
+    public static AudioClip FailAudio => _fail ??= Kept("FailAudio", MakeFail);
+    public static AudioClip BgAudio => _background ??= Kept("BgAudio", () => BackgroundTune.Make("BgAudio"));
+    public static AudioClip GetPropAudio => _getProp ??= Kept("GetPropAudio", MakeGetProp);
+    public static AudioClip GetGoldAudio => _getGold ??= Kept("GetGoldAudio", MakeCoin);
+    public static AudioClip CelebrateAudio => _celebrate ??= Kept("CelebrateAudio", MakeCelebrate);
+    public static AudioClip MoveStop_1 => _moveStop1 ??= Kept("MoveStop_1", MakeLetGo);
+    public static AudioClip MoveStop_2 => _moveStop2 ??= Kept("MoveStop_2", MakeTiredLetGo);
+    public static AudioClip Pant => _pant ??= Kept("Pant", MakePant);
     public static AudioClip MaleStart => MaleStarts[0];
     public static AudioClip WomanStart => WomanStarts[0];
 
     /// <summary>The pull grunts, played in turn so a run of presses never sounds like one repeated vowel.</summary>
-    public static AudioClip[] MaleStarts => _maleStarts ??= Hups("MaleStart", MaleUh, 150f, 118f, 1);
-    public static AudioClip[] WomanStarts => _womanStarts ??= Hups("WomanStart", FemaleUh, 300f, 245f, 2);
-    public static AudioClip Warning => _warning ??= MakeWarning();
-    public static AudioClip Breach => _breach ??= MakeBreach();
-    public static AudioClip BombAudio => _bomb ??= MakeExplosion();
-    public static AudioClip RankAudio => _rank ??= MakeRankFanfare();
-    public static AudioClip RecordBreakingAudio => _record ??= MakeRecordFanfare();
-    public static AudioClip CountDown => _countDown ??= MakeCountDown();
-    public static AudioClip CountDownOne => _countDownOne ??= MakeTick();
-    public static AudioClip DrinksAudio => _drinks ??= MakeGulp();
+    public static AudioClip[] MaleStarts => _maleStarts ??= Kept("MaleStarts", () => Hups("MaleStart", MaleUh, 150f, 118f, 1));
+    public static AudioClip[] WomanStarts => _womanStarts ??= Kept("WomanStarts", () => Hups("WomanStart", FemaleUh, 300f, 245f, 2));
+    public static AudioClip Warning => _warning ??= Kept("Warning", MakeWarning);
+    public static AudioClip Breach => _breach ??= Kept("Breach", MakeBreach);
+    public static AudioClip BombAudio => _bomb ??= Kept("BombAudio", MakeExplosion);
+    public static AudioClip RankAudio => _rank ??= Kept("RankAudio", MakeRankFanfare);
+    public static AudioClip RecordBreakingAudio => _record ??= Kept("RecordBreakingAudio", MakeRecordFanfare);
+    public static AudioClip CountDown => _countDown ??= Kept("CountDown", MakeCountDown);
+    public static AudioClip CountDownOne => _countDownOne ??= Kept("CountDownOne", MakeTick);
+    public static AudioClip DrinksAudio => _drinks ??= Kept("DrinksAudio", MakeGulp);
 
     // Footsteps of the pooled sound objects: a fresh step on either foot, and the heavier dragging step of a
     // puller flushed red with fatigue.
@@ -49,10 +49,10 @@ public static class GameSounds
     public static AudioClip MoveRight_2 => MoveRight2Steps[0];
 
     /// <summary>Each footstep in a few variants (the first is the named clip), played in turn.</summary>
-    public static AudioClip[] MoveLeft1Steps => _moveLeft1 ??= Steps("MoveLeft_1", 1f, false, 11);
-    public static AudioClip[] MoveRight1Steps => _moveRight1 ??= Steps("MoveRight_1", 1.09f, false, 12);
-    public static AudioClip[] MoveLeft2Steps => _moveLeft2 ??= Steps("MoveLeft_2", 0.86f, true, 13);
-    public static AudioClip[] MoveRight2Steps => _moveRight2 ??= Steps("MoveRight_2", 0.93f, true, 14);
+    public static AudioClip[] MoveLeft1Steps => _moveLeft1 ??= Kept("MoveLeft1Steps", () => Steps("MoveLeft_1", 1f, false, 11));
+    public static AudioClip[] MoveRight1Steps => _moveRight1 ??= Kept("MoveRight1Steps", () => Steps("MoveRight_1", 1.09f, false, 12));
+    public static AudioClip[] MoveLeft2Steps => _moveLeft2 ??= Kept("MoveLeft2Steps", () => Steps("MoveLeft_2", 0.86f, true, 13));
+    public static AudioClip[] MoveRight2Steps => _moveRight2 ??= Kept("MoveRight2Steps", () => Steps("MoveRight_2", 0.93f, true, 14));
 
     /// <summary>How many variants each footstep and each grunt has.</summary>
     public const int Variants = 3;
@@ -71,6 +71,9 @@ public static class GameSounds
 
     /// <summary>The clips that repeat: the background tune and the bomb's last-seconds ticking.</summary>
     public static bool IsLoop(AudioClip clip) => ReferenceEquals(clip, BgAudio) || ReferenceEquals(clip, CountDown);
+
+    /// <summary>A clip (or set of clips) made once: from the disk cache when it holds it, else synthesised and stored.</summary>
+    private static T Kept<T>(string name, Func<T> make) where T : class => PaintCache.Once(("sound", name), make);
 
     private static ToneBuilder New(int seed = 1) => new(SampleRate, seed);
 
