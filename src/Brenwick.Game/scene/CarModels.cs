@@ -68,14 +68,23 @@ public static partial class CarModels
         Built? b = Cache[index];
         if (b is not null) return b;
         CarDesign d = Designs[index];
-        var body = new MeshBuilder();
-        d.Body(body);
+        // The meshes come from the disk cache when it holds them (they are the same every run).
         var wheels = new Mesh[d.Looks.Length];
-        for (int i = 0; i < wheels.Length; i++) wheels[i] = WheelMesh(d.Looks[i], d.Kind + " wheel " + i);
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            WheelLook look = d.Looks[i];
+            string name = d.Kind + " wheel " + i;
+            wheels[i] = ModelKit.Shared("car " + index + " " + name, () => WheelMesh(look, name));
+        }
         b = new Built
         {
             Material = ModelKit.Painted("Car " + index + " (" + d.Kind + ")"),
-            Body = body.ToMesh(d.Kind + " body"),
+            Body = ModelKit.Shared("car " + index + " body", () =>
+            {
+                var body = new MeshBuilder();
+                d.Body(body);
+                return body.ToMesh(d.Kind + " body");
+            }),
             Wheels = wheels,
         };
         Cache[index] = b;
