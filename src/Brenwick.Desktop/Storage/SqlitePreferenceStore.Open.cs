@@ -292,6 +292,9 @@ public sealed partial class SqlitePreferenceStore
             // stays ours until closed.
             Exec(connection, "PRAGMA locking_mode = EXCLUSIVE");
             bool empty = CheckSchema(connection);
+            // Small pages for a small table: a commit writes one changed page to the log, and a quarter of the
+            // bytes to copy and checksum makes the commit at the end of each frame that set something cheaper.
+            if (empty) Exec(connection, "PRAGMA page_size = 1024");
 
             string mode = Scalar(connection, "PRAGMA journal_mode = WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Brenwick.Desktop.Storage;
 using Brenwick.Engine;
 using Microsoft.Data.Sqlite;
@@ -46,9 +47,13 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
             Directory.CreateDirectory(dir);
             foreach (string f in Directory.GetFiles(live)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
         }
-        Assert.True(new FileInfo(Db(dir) + "-wal").Length > 32 * 1024, "the log should hold many frames");
+        byte[] log = File.ReadAllBytes(Db(dir) + "-wal");
+        Assert.True(log.Length >= 32 + frames * (24 + PageSize(log)), "the log should hold a frame for each commit");
         return dir;
     }
+
+    /// <summary>The page size a log's header gives (big-endian at byte 8): each of its frames is a 24-byte header and one page.</summary>
+    private static int PageSize(byte[] wal) => BinaryPrimitives.ReadInt32BigEndian(wal.AsSpan(8));
 
     [Fact]
     public void A_damaged_file_goes_aside_with_its_log_and_index_byte_for_byte_before_anything_opens_them()
@@ -73,10 +78,10 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
 
     public static TheoryData<string, int, string> BrokenLogs => new()
     {
-        // Where a byte of the log is changed, and what the message must say.
+        // Where a byte of the log is changed (a negative place: 100 bytes into the page of that frame), and what the message must say.
         { "salt in the header", 16, "header fails its checksum" },
         { "magic", 0, "does not start as a write-ahead log" },
-        { "a page of the fifth frame", 32 + 4 * (24 + 4096) + 24 + 100, "frame 5 of" },
+        { "a page of the fifth frame", -5, "frame 5 of" },
     };
 
     [Theory]
@@ -86,7 +91,7 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
         string dir = Killed("broken-" + at);
         string wal = Db(dir) + "-wal";
         byte[] bytes = File.ReadAllBytes(wal);
-        bytes[at] ^= 0x5A;
+        bytes[at >= 0 ? at : 32 + (-at - 1) * (24 + PageSize(bytes)) + 24 + 100] ^= 0x5A;
         File.WriteAllBytes(wal, bytes);
 
         using (IPreferenceStore s = Open(dir))
@@ -99,7 +104,7 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
         string line = Assert.Single(_log);
         Assert.Contains(said, line);
         Assert.Contains($"{bytes.Length} bytes", line);
-        if (at > 32) Assert.Matches(@"keep the first 4 frames \(\d+ committed transactions?\) and discard [1-9]\d* committed transactions", line);
+        if (at < 0) Assert.Matches(@"keep the first 4 frames \(\d+ committed transactions?\) and discard [1-9]\d* committed transactions", line);
         output.WriteLine(line);
         string copy = wal + ".damaged-" + Stamp;
         Assert.Contains(copy, line);
@@ -139,14 +144,14 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
     {
         string dir = Killed("parse", frames: 12);
         byte[] bytes = File.ReadAllBytes(Db(dir) + "-wal");
-        WalLog whole = WalLog.Parse(bytes, 4096);
+        WalLog whole = WalLog.Parse(bytes, PageSize(bytes));
         Assert.True(whole.HeaderValid);
         Assert.False(whole.Damaged);
         Assert.Equal(whole.Frames, whole.KeptFrames);
         Assert.Equal(12, whole.KeptCommits);
 
         // Cut inside its last frame, as a kill during a commit leaves it: that transaction is gone, nothing else.
-        WalLog cut = WalLog.Parse(bytes.AsSpan(0, bytes.Length - 100), 4096);
+        WalLog cut = WalLog.Parse(bytes.AsSpan(0, bytes.Length - 100), PageSize(bytes));
         Assert.False(cut.Damaged);
         Assert.Equal(11, cut.KeptCommits);
 
@@ -154,7 +159,7 @@ public sealed class SaveLogTests(Xunit.Abstractions.ITestOutputHelper output) : 
         // one write, over an older log's bytes). Also the transaction in progress, and not damage.
         byte[] torn = (byte[])bytes.Clone();
         torn[^50] ^= 0x77;
-        WalLog tornLog = WalLog.Parse(torn, 4096);
+        WalLog tornLog = WalLog.Parse(torn, PageSize(bytes));
         Assert.False(tornLog.Damaged);
         Assert.Equal(11, tornLog.KeptCommits);
     }
