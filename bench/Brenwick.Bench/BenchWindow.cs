@@ -227,7 +227,7 @@ public static class BenchWindow
         UIDrawList.Collect(world, commands);
         foreach (UIDrawCommand c in commands)
         {
-            if (c.kind == UIDrawKind.Text) glyphs += c.text?.Length ?? 0;
+            if (c.kind == UIDrawKind.Text) glyphs += c.text.Length;
             else quads++;
         }
         return new Shapes(meshes, quads, glyphs, particles);

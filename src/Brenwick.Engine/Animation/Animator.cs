@@ -208,6 +208,8 @@ public sealed class Animator : Behaviour
         if (_state is not null) return true;
         AnimatorState? first = _controller.defaultState;
         if (first is null) return false;
+        // Every state's child paths are resolved as playing begins, so a change of state mid-run allocates nothing.
+        for (int i = 0; i < _controller.states.Count; i++) Binding(_controller.states[i]);
         Enter(first, 0f, 0.0);
         return true;
     }
