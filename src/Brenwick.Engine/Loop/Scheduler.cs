@@ -68,16 +68,8 @@ public sealed class Scheduler
     {
         MethodInfo? m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (m is null) throw new MissingMethodException($"{key.Item1.Name} has no parameterless method '{key.Item2}' to invoke");
-        MethodInfo open = typeof(Scheduler).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
-        return (Action<Behaviour>)open.Invoke(null, [m])!;
+        return MethodCalls.Parameterless<Behaviour>(m);
     });
-
-    /// <summary>An open delegate over a parameterless method declared on <typeparamref name="T"/> (the component's type or a base), taking the instance to call it on.</summary>
-    private static Action<Behaviour> Open<T>(MethodInfo method) where T : class
-    {
-        Action<T> call = method.CreateDelegate<Action<T>>();
-        return owner => call((T)(object)owner);
-    }
 
     internal void Cancel(Behaviour owner, string? method)
     {

@@ -227,8 +227,9 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Keeps places in the loop's lists (per-frame hooks, starts, animators, drawables, audio sources) for every
-    /// component of <paramref name="root"/>'s tree, inactive ones included: a pool's resting instances, made when a
-    /// level loads, then join the frame without growing a list when they are first switched on mid-run.
+    /// component of <paramref name="root"/>'s tree, inactive ones included, and has each make its own buffers (a
+    /// particle system's): a pool's resting instances, made when a level loads, then join the frame without
+    /// allocating when they are first switched on mid-run.
     /// </summary>
     public void MakeRoomFor(GameObject root)
     {
@@ -246,6 +247,7 @@ public sealed class World : IDisposable
         {
             foreach (Component c in go.components)
             {
+                c.MakeRoom();
                 all++;
                 if (c.hooks.Has(Hook.Update)) update++;
                 if (c.hooks.Has(Hook.FixedUpdate)) fixedUpdate++;

@@ -15,8 +15,9 @@ public sealed class Text : Graphic
     private readonly TextContent _content = new();
 
     // Display layout cache.
-    private readonly List<TextLine> _lineList = new();
-    private TextLine[] _lines = Array.Empty<TextLine>();
+    // Room for a line from the start: a one-line text first shown mid-run lays out without allocating.
+    private readonly List<TextLine> _lineList = new(4);
+    private TextLine[] _lines = new TextLine[1];
     private int _lineCount;
     private int _resolvedSize;
     private LayoutKey _layoutKey;
