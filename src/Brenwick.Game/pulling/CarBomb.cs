@@ -191,6 +191,13 @@ public class CarBomb : Behaviour
         return Countdown(new TextFigures(buffer), seconds > 0f ? (int)seconds : 0).ToString();
     }
 
+    /// <summary>Writes the countdown into the text's own buffer: rewritten each second it runs, it makes no string.</summary>
+    public static void ShowTime(TextMesh text, float seconds)
+    {
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        text.SetText(Countdown(new TextFigures(buffer), seconds > 0f ? (int)seconds : 0).Span);
+    }
+
     private static TextFigures Countdown(TextFigures into, int s) => into.Add(s / 60, "00").Add(":").Add(s % 60, "00");
 
     private void ShowTime() => SetText(BombTime > 0f ? (int)BombTime : 0);
@@ -200,9 +207,7 @@ public class CarBomb : Behaviour
     {
         if (seconds == _shownSeconds || text == null) return;
         _shownSeconds = seconds;
-        // Rewritten in place each second the countdown runs: no string is made.
-        Span<char> buffer = stackalloc char[TextFigures.Room];
-        text.SetText(Countdown(new TextFigures(buffer), seconds).Span);
+        ShowTime(text, seconds);
         text.color = seconds < WarningSeconds ? UrgentColour : CalmColour;
     }
 
