@@ -128,6 +128,7 @@ public static class BenchSim
             {
                 steadyGcs = GC.CollectionCount(0);
                 Sampler?.Active = true;
+                TraceMarks.SteadyBegin();
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
@@ -137,6 +138,7 @@ public static class BenchSim
         }
         wall.Stop();
         Sampler?.Active = false;
+        TraceMarks.SteadyEnd();
         int steady = steadyGcs < 0 ? 0 : GC.CollectionCount(0) - steadyGcs;
         double gameSeconds = host.Clock.Seconds - start;
         string result = gm.IsWin ? "won" : gm.IsFaill ? "failed" : "undecided";

@@ -57,6 +57,8 @@ public static class BenchWindow
                 $"  engine overhead: median {Percentile(played, 0.5) / Percentile(bare, 0.5):0.00}x, 99th percentile {Percentile(played, 0.99) / Percentile(bare, 0.99):0.00}x the bare loop"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  allocated on the main thread per measured frame (update + draw): {game.BytesPerFrame:0.0} bytes, of which drawing {game.DrawBytesPerFrame:0.0}; {game.AllocatingFrames} of {Frames} frames allocated; GCs gen0/1/2 over them: {game.Collections[0]}/{game.Collections[1]}/{game.Collections[2]}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  allocated on the main thread per whole frame (the loop from one frame to the next: input, world, drawing, present, window passes): {game.WholeBytesPerFrame:0.0} bytes; {game.WholeAllocatingFrames} of {Frames} frames allocated"));
             Console.WriteLine($"  resident memory in the window while playing: {MemoryFigure.Mb(game.Resident)} (managed heap {MemoryFigure.Mb(game.Managed)})");
             return 0;
         }
@@ -95,6 +97,8 @@ public static class BenchWindow
         public double BytesPerFrame { get; init; }
         public double DrawBytesPerFrame { get; init; }
         public int AllocatingFrames { get; init; }
+        public double WholeBytesPerFrame { get; init; }
+        public int WholeAllocatingFrames { get; init; }
         public int[] Collections { get; init; } = [0, 0, 0];
     }
 
@@ -123,6 +127,11 @@ public static class BenchWindow
         long allocatedAtStart = 0, allocatedAtUpdate = 0;
         var drawAllocated = new List<long>(8192);
         var allocated = new List<long>(8192);
+        // The whole loop, one frame's start to the next (present and swap, the window's passes, input polling
+        // included), less what this bench's own bookkeeping allocated in between.
+        var wholeAllocated = new List<long>(8192);
+        long lastStart = -1, own = 0;
+        bool playingAtLastStart = false;
         int[] gcAtWarm = new int[3], gcAtEnd = new int[3];
         int trianglesPerMesh = 0;
         var counts = new List<Shapes>(8192);
@@ -150,6 +159,11 @@ public static class BenchWindow
             // Offered the finger once a frame, just before the world's frame: the frame starts here.
             PointerCapture = new FrameStart(shell.PointerCapture, () =>
             {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (lastStart >= 0 && playingAtLastStart && playing) wholeAllocated.Add(now - lastStart - own);
+                lastStart = now;
+                own = 0;
+                playingAtLastStart = playing;
                 started = clock.Elapsed.TotalMilliseconds;
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }),
@@ -158,6 +172,7 @@ public static class BenchWindow
             {
                 double ended = clock.Elapsed.TotalMilliseconds;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+                long ownFrom = GC.GetAllocatedBytesForCurrentThread();
                 if (playing && started >= 0)
                 {
                     times.Add(ended - started);
@@ -167,11 +182,13 @@ public static class BenchWindow
                     {
                         Collections(gcAtWarm);
                         sampler?.Active = true;
+                        TraceMarks.SteadyBegin();
                     }
                     if (times.Count == WarmupFrames + Frames)
                     {
                         Collections(gcAtEnd);
                         sampler?.Active = false;
+                        TraceMarks.SteadyEnd();
                     }
                     updates.Add(updated - started);
                     counts.Add(Count(World.Current, commands));
@@ -184,6 +201,7 @@ public static class BenchWindow
                 }
                 GameManager? gm = GameManager._instance;
                 playing = gm != null && gm.IsPlay && !gm.IsWin && !gm.IsFaill;
+                own += GC.GetAllocatedBytesForCurrentThread() - ownFrom;
                 return shell.ViewOffset?.Invoke() ?? default;
             },
         };
@@ -205,6 +223,7 @@ public static class BenchWindow
         List<double> measured = times.Count >= WarmupFrames + Frames ? times.GetRange(WarmupFrames, Frames) : times;
         List<long> measuredDrawBytes = drawAllocated.Count >= WarmupFrames + Frames ? drawAllocated.GetRange(WarmupFrames, Frames) : drawAllocated;
         List<long> measuredBytes = allocated.Count >= WarmupFrames + Frames ? allocated.GetRange(WarmupFrames, Frames) : allocated;
+        List<long> measuredWhole = wholeAllocated.Count >= WarmupFrames + Frames ? wholeAllocated.GetRange(WarmupFrames, Frames) : wholeAllocated;
         List<double> measuredUpdates = updates.Count >= WarmupFrames + Frames ? updates.GetRange(WarmupFrames, Frames) : updates;
         Shapes median = counts.Count == 0 ? default : counts.Skip(Math.Max(0, n - Frames)).Take(Frames).OrderBy(c => c.Meshes + c.Quads + c.Glyphs + c.Particles).ElementAt(Math.Min(counts.Count, Frames) / 2);
         return new GameRun(exit, measured, measuredUpdates, median, trianglesPerMesh, resident, managed)
@@ -212,6 +231,8 @@ public static class BenchWindow
             BytesPerFrame = measuredBytes.Count == 0 ? 0 : measuredBytes.Average(),
             DrawBytesPerFrame = measuredDrawBytes.Count == 0 ? 0 : measuredDrawBytes.Average(),
             AllocatingFrames = measuredBytes.Count(b => b > 0),
+            WholeBytesPerFrame = measuredWhole.Count == 0 ? 0 : measuredWhole.Average(),
+            WholeAllocatingFrames = measuredWhole.Count(b => b > 0),
             Collections = [gcAtEnd[0] - gcAtWarm[0], gcAtEnd[1] - gcAtWarm[1], gcAtEnd[2] - gcAtWarm[2]],
         };
     }
@@ -227,7 +248,7 @@ public static class BenchWindow
         UIDrawList.Collect(world, commands);
         foreach (UIDrawCommand c in commands)
         {
-            if (c.kind == UIDrawKind.Text) glyphs += c.text?.Length ?? 0;
+            if (c.kind == UIDrawKind.Text) glyphs += c.text.Length;
             else quads++;
         }
         return new Shapes(meshes, quads, glyphs, particles);

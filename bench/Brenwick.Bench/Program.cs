@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup") return BenchStartup.Run(args);
         if (args.Length > 0 && args[0] == "soak") return BenchSoak.Run(args);
         if (args.Length > 0 && args[0] == "sim") return BenchSim.Run(args);
+        if (args.Length > 0 && args[0] == "trace") return AllocationTrace.Run(args);
         if (args.Length > 0 && args[0] == "save") return BenchSave.Run(args);
         if (args.Length > 0 && args[0] == "window") return BenchWindow.Run(args);
         if (args.Length > 0 && args[0] == "mix") return BenchMix.Run(args);

@@ -13,6 +13,9 @@ namespace Brenwick.Desktop.App;
 /// </summary>
 internal sealed class ShellOverlays(ShellMenu menu, DesktopHost host) : IPointerCapture
 {
+    // Made once: the options button is placed every frame.
+    private readonly Action _openOptions = menu.OpenOptionsFromMenu;
+
     public bool Offer(bool down, SVector2 at, float viewWidth, float viewHeight)
     {
         if (menu.IsOpen) return menu.Offer(down, at, viewWidth, viewHeight);
@@ -47,7 +50,7 @@ internal sealed class ShellOverlays(ShellMenu menu, DesktopHost host) : IPointer
         Advance(Time.unscaledDeltaTime);
         TakeKeys(world);
         world.UI.navigation.Suspended = host.IsModal || menu.IsOpen;
-        menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world, menu.OpenOptionsFromMenu);
+        menu.MenuButton = menu.IsOpen || host.IsModal ? null : MenuButtonPlace.Find(world, _openOptions);
     }
 
     /// <summary>Runs the host's overlays on by <paramref name="seconds"/> of real time, unless a menu holds them.</summary>

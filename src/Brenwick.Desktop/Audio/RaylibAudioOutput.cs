@@ -62,6 +62,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return v;
     }
 
+    public void Prewarm(int voices)
+    {
+        voices = Math.Max(0, voices);
+        this.voices.EnsureCapacity(voices);
+        _freeSilent.EnsureCapacity(voices);
+        while (_freeSilent.Count < voices) _freeSilent.Push(new SilentVoice(0f) { Free = true });
+    }
+
     public void Release(IAudioVoice voice)
     {
         if (voice is SilentVoice { Free: false } v)

@@ -110,7 +110,7 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         return new SVector2(widest, lines * size * GlyphTable.LineHeight);
     }
 
-    Brenwick.Engine.Vector2 ITextMeasurer.Measure(string text, float fontSize)
+    Brenwick.Engine.Vector2 ITextMeasurer.Measure(ReadOnlySpan<char> text, float fontSize)
     {
         SVector2 size = Measure(text, fontSize);
         return new Brenwick.Engine.Vector2(size.X, size.Y);

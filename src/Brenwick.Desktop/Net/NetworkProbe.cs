@@ -19,12 +19,24 @@ public sealed class NetworkProbe
     private volatile int _value;
     private int _refreshing;
     private bool _failureLogged;
+    private readonly Refresh _work;
 
     public NetworkProbe(TimeSpan? refresh = null, Action<string>? log = null)
     {
         _refresh = refresh ?? TimeSpan.FromSeconds(2);
         _log = log;
+        _work = new Refresh(this);
         _value = (int)Check();
+    }
+
+    /// <summary>The background look, one object queued again and again: a refresh allocates nothing on the game's thread.</summary>
+    private sealed class Refresh(NetworkProbe probe) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            probe._value = (int)probe.Check();
+            Volatile.Write(ref probe._refreshing, 0);
+        }
     }
 
     /// <summary>The latest answer; starts a refresh in the background when it is older than the refresh interval.</summary>
@@ -33,11 +45,7 @@ public sealed class NetworkProbe
         if (_age.Elapsed >= _refresh && Interlocked.CompareExchange(ref _refreshing, 1, 0) == 0)
         {
             _age.Restart();
-            ThreadPool.UnsafeQueueUserWorkItem(static probe =>
-            {
-                probe._value = (int)probe.Check();
-                Volatile.Write(ref probe._refreshing, 0);
-            }, this, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
         }
         return (NetworkReachability)_value;
     }

@@ -122,7 +122,7 @@ internal sealed class CanvasPainter : IViewPass
         RlColor outline = ToRl(c.outlineColor);
         for (int i = 0; i < c.lineCount; i++)
         {
-            string line = c.lines[i];
+            ReadOnlySpan<char> line = c.Line(i);
             if (line.Length == 0) continue;
             Vector2 origin = c.LineOrigin(i); // top-left of the line's glyph box, y up
             var at = new SVector2(origin.x, _height - origin.y);

@@ -25,7 +25,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private readonly Dictionary<Engine.Mesh, Entry> _entries = new();
-    private readonly List<Engine.Mesh> _stale = new();
+    private readonly List<Engine.Mesh> _stale = new(64);
 
     public int Count => _entries.Count;
 

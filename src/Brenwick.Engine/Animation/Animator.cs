@@ -208,6 +208,14 @@ public sealed class Animator : Behaviour
         if (_state is not null) return true;
         AnimatorState? first = _controller.defaultState;
         if (first is null) return false;
+        // Every state's child paths and its clip events' handlers are found as playing begins, so a change of state or
+        // a first footstep mid-run allocates nothing.
+        for (int i = 0; i < _controller.states.Count; i++)
+        {
+            AnimatorState state = _controller.states[i];
+            Binding(state);
+            FindHandlers(state.clip);
+        }
         Enter(first, 0f, 0.0);
         return true;
     }
@@ -405,6 +413,16 @@ public sealed class Animator : Behaviour
                 if (_stateSerial != serial || !live || destroyed) return;
             }
         }
+    }
+
+    /// <summary>Looks up, once per component type, the methods the clip's events call (see <see cref="EventMethod.For"/>).</summary>
+    private void FindHandlers(AnimationClip? clip)
+    {
+        if (clip is null) return;
+        List<Component> components = gameObject.components;
+        IReadOnlyList<AnimationEvent> events = clip.events;
+        for (int e = 0; e < events.Count; e++)
+            for (int i = 0; i < components.Count; i++) EventMethod.For(components[i].GetType(), events[e].functionName);
     }
 
     private void Fire(AnimationClip clip, AnimationEvent e)

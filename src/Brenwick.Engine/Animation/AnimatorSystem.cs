@@ -20,6 +20,12 @@ public sealed class AnimatorSystem
         else _animators.Add(a);
     }
 
+    internal void Reserve(int more)
+    {
+        _animators.Reserve(more);
+        _joining.EnsureCapacity(_joining.Count + more);
+    }
+
     internal void Remove(Animator a)
     {
         if (!_animators.Remove(a)) _joining.Remove(a);

@@ -67,6 +67,18 @@ public sealed class AudioSystem
         for (int i = 0; i < _sources.Count; i++) _sources[i].ApplyVolume();
     }
 
+    private int _reservedSources;
+
+    /// <summary>Readies <paramref name="voices"/> voices on the output, so the sounds of what follows (a level's run) allocate none.</summary>
+    public void Prewarm(int voices) => _output.Prewarm(voices);
+
+    /// <summary>Room for <paramref name="more"/> sources made to be enabled later, beyond those reserved before.</summary>
+    internal void Reserve(int more)
+    {
+        _reservedSources += Math.Max(0, more);
+        _sources.EnsureCapacity(_sources.Count + _reservedSources);
+    }
+
     internal void Register(AudioSource source) => _sources.Add(source);
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);

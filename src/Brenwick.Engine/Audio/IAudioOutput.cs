@@ -18,6 +18,9 @@ public interface IAudioOutput
     /// keeps no reference to it afterwards.
     /// </summary>
     void Release(IAudioVoice voice) { }
+
+    /// <summary>Makes <paramref name="voices"/> voices ready to hand out, so the sounds of what follows (a level's run) allocate none.</summary>
+    void Prewarm(int voices) { }
 }
 
 /// <summary>One playing clip.</summary>

@@ -41,6 +41,12 @@ public sealed class NullAudioOutput : IAudioOutput
 
     public void Update() { }
 
+    public void Prewarm(int voices)
+    {
+        _free.EnsureCapacity(voices);
+        while (_free.Count < voices) _free.Push(new Voice(this, 0, 0f, false) { Free = true });
+    }
+
     public void Release(IAudioVoice voice)
     {
         if (voice is Voice v && ReferenceEquals(v.Owner, this) && !v.Free)

@@ -31,6 +31,13 @@ internal sealed class HookList
         else _items.Add(c);
     }
 
+    /// <summary>Room for <paramref name="more"/> members made to join later, whether they join between runs or during one.</summary>
+    public void Reserve(int more)
+    {
+        _items.Reserve(more);
+        _pending.EnsureCapacity(_pending.Count + more);
+    }
+
     public void Remove(Component c)
     {
         if (!_items.Remove(c)) _pending.Remove(c);

@@ -14,13 +14,13 @@ public sealed class Scheduler
     {
         public Behaviour owner = null!;
         public string method = "";
-        public Action action = null!;
+        public Action<Behaviour> action = null!;
         public double due;
         public float repeat;
         public bool cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> Methods = new();
 
     private readonly World _world;
     private readonly List<Call> _calls = new(32);
@@ -35,9 +35,21 @@ public sealed class Scheduler
     public int PendingCalls => _calls.Count + _addedDuringRun.Count;
     public int RunningRoutines => _routines.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="calls"/> delayed calls pending at once (the records and the lists holding them),
+    /// so the invokes of what follows (a level's run) reuse them rather than allocate.
+    /// </summary>
+    public void Prewarm(int calls)
+    {
+        _freeCalls.EnsureCapacity(calls);
+        while (_freeCalls.Count < calls) _freeCalls.Push(new Call());
+        _calls.EnsureCapacity(_calls.Count + calls);
+        _addedDuringRun.EnsureCapacity(calls);
+    }
+
     internal void Invoke(Behaviour owner, string method, float delay, float repeat)
     {
-        Action action = Target(owner, method);
+        Action<Behaviour> action = Target(owner.GetType(), method);
         Call c = _freeCalls.Count > 0 ? _freeCalls.Pop() : new Call();
         c.owner = owner;
         c.method = method;
@@ -48,20 +60,16 @@ public sealed class Scheduler
         (_runningCalls ? _addedDuringRun : _calls).Add(c);
     }
 
-    /// <summary>The delegate calling the named method on the owner, made once per component and method: an invoke then allocates nothing.</summary>
-    private static Action Target(Behaviour owner, string method)
+    /// <summary>
+    /// The delegate calling the named method on any component of a type, made once per type and method: an invoke
+    /// then allocates nothing, whichever instance (a pooled one used for the first time, say) asks.
+    /// </summary>
+    private static Action<Behaviour> Target(Type type, string method) => Methods.GetOrAdd((type, method), static key =>
     {
-        Dictionary<string, Action> made = owner.invokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (made.TryGetValue(method, out Action? action)) return action;
-        MethodInfo mi = Methods.GetOrAdd((owner.GetType(), method), static key =>
-        {
-            MethodInfo? m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return m ?? throw new MissingMethodException($"{key.Item1.Name} has no parameterless method '{key.Item2}' to invoke");
-        });
-        action = (Action)Delegate.CreateDelegate(typeof(Action), owner, mi);
-        made.Add(method, action);
-        return action;
-    }
+        MethodInfo? m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m is null) throw new MissingMethodException($"{key.Item1.Name} has no parameterless method '{key.Item2}' to invoke");
+        return MethodCalls.Parameterless<Behaviour>(m);
+    });
 
     internal void Cancel(Behaviour owner, string? method)
     {
@@ -127,7 +135,7 @@ public sealed class Scheduler
                 else c.cancelled = true;
                 try
                 {
-                    c.action();
+                    c.action(c.owner);
                 }
                 catch (Exception e) when (_world.Report(e))
                 {

@@ -24,6 +24,7 @@ internal sealed class SlotList<T> where T : Component
     private T?[] _items;
     private int _count;
     private int _holes;
+    private int _reserved;
 
     public SlotList(SlotKind kind, int capacity)
     {
@@ -53,6 +54,17 @@ internal sealed class SlotList<T> where T : Component
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[_count] = item;
         item.SlotRef(_kind) = _count++;
+    }
+
+    /// <summary>
+    /// Keeps room for <paramref name="more"/> members beyond those there are and those reserved before (instances
+    /// made to be switched on later): they then join without growing the list.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        _reserved += Math.Max(0, more);
+        int need = _count + _reserved;
+        if (_items.Length < need) Array.Resize(ref _items, Math.Max(need, _items.Length * 2));
     }
 
     /// <summary>Removes a member in constant time, leaving a hole; false when it was not in the list.</summary>

@@ -183,6 +183,8 @@ public sealed class World : IDisposable
         _lateUpdate.Run(this);
         Scheduler.RunEndOfFrame();
         RunDestroys();
+        // A world that nobody draws never walks its render lists: their holes are closed here, or they would grow.
+        Rendering.CloseHoles();
         Audio.Update();
         // Last: the frame's sets are one change, saved whole (with the frames before it while a change that spans
         // frames is held back).
@@ -222,6 +224,47 @@ public sealed class World : IDisposable
     }
 
     // ---- creation ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Keeps places in the loop's lists (per-frame hooks, starts, animators, drawables, audio sources) for every
+    /// component of <paramref name="root"/>'s tree, inactive ones included, and has each make its own buffers (a
+    /// particle system's): a pool's resting instances, made when a level loads, then join the frame without
+    /// allocating when they are first switched on mid-run.
+    /// </summary>
+    public void MakeRoomFor(GameObject root)
+    {
+        int update = 0, fixedUpdate = 0, lateUpdate = 0, all = 0, animators = 0, meshes = 0, particles = 0, texts = 0, sources = 0;
+        Count(root);
+        _update.Reserve(update);
+        _fixedUpdate.Reserve(fixedUpdate);
+        _lateUpdate.Reserve(lateUpdate);
+        _startQueue.EnsureCapacity(_startQueue.Count + all);
+        Animators.Reserve(animators);
+        Rendering.Reserve(meshes, particles, texts);
+        Audio.Reserve(sources);
+
+        void Count(GameObject go)
+        {
+            foreach (Component c in go.components)
+            {
+                c.MakeRoom();
+                all++;
+                if (c.hooks.Has(Hook.Update)) update++;
+                if (c.hooks.Has(Hook.FixedUpdate)) fixedUpdate++;
+                if (c.hooks.Has(Hook.LateUpdate)) lateUpdate++;
+                switch (c)
+                {
+                    case Animator: animators++; break;
+                    case MeshRenderer: meshes++; break;
+                    case ParticleSystem: particles++; break;
+                    case TextMesh: texts++; break;
+                    case AudioSource: sources++; break;
+                }
+            }
+            Transform t = go.transform;
+            for (int i = 0; i < t.childCount; i++) Count(t.GetChild(i).gameObject);
+        }
+    }
 
     /// <summary>Starts a batch: components added until the matching <see cref="EndCreation"/> get their creation hooks only then, once the whole tree is in place.</summary>
     public void BeginCreation()

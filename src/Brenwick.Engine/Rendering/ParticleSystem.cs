@@ -254,16 +254,25 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
-    private void PrepareEmission(out Matrix4x4 toWorld, out Quaternion rotation)
+    // Only a world that draws emits: one without a view makes no particle buffer.
+    internal override void MakeRoom()
+    {
+        if (gameObject.world.HasView) SizeBuffer();
+    }
+
+    private void SizeBuffer()
     {
         int max = Math.Max(0, main.maxParticles);
-        if (_particles.Length != max)
-        {
-            var grown = new Particle[max];
-            _count = Math.Min(_count, max);
-            Array.Copy(_particles, grown, _count);
-            _particles = grown;
-        }
+        if (_particles.Length == max) return;
+        var grown = new Particle[max];
+        _count = Math.Min(_count, max);
+        Array.Copy(_particles, grown, _count);
+        _particles = grown;
+    }
+
+    private void PrepareEmission(out Matrix4x4 toWorld, out Quaternion rotation)
+    {
+        SizeBuffer();
         bool world = main.simulationSpace == ParticleSystemSimulationSpace.World;
         toWorld = world ? transform.localToWorldMatrix : Matrix4x4.identity;
         rotation = world ? transform.rotation : Quaternion.identity;

@@ -60,6 +60,23 @@ public sealed class RenderScene
         return mesh;
     }
 
+    internal void Reserve(int meshRenderers, int particleSystems, int textMeshes)
+    {
+        _meshRenderers.Reserve(meshRenderers);
+        _particleSystems.Reserve(particleSystems);
+        _textMeshes.Reserve(textMeshes);
+    }
+
+    /// <summary>Closes the holes left by members that left since the last walk (see <see cref="SlotList{T}.Compact"/>).</summary>
+    internal void CloseHoles()
+    {
+        _cameras.Compact();
+        _lights.Compact();
+        _meshRenderers.Compact();
+        _particleSystems.Compact();
+        _textMeshes.Compact();
+    }
+
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) => _lights.Add(l);

@@ -11,45 +11,23 @@ public sealed class TextMesh : Behaviour
     /// <summary>The size a font size of 0 stands for.</summary>
     public const int DefaultFontSize = 10;
 
-    private string _text = "";
-    private char[]? _chars;
-    private int _length;
-    // The text was last set from characters, and no string of them has been made yet.
-    private bool _fromChars;
+    private readonly TextContent _content = new();
 
     public string text
     {
-        get
-        {
-            if (_fromChars)
-            {
-                _text = new string(_chars!, 0, _length);
-                _fromChars = false;
-            }
-            return _text;
-        }
-        set
-        {
-            _text = value ?? "";
-            _fromChars = false;
-        }
+        get => _content.String;
+        set => _content.Set(value);
     }
 
     /// <summary>The text's characters, without making a string of characters set by <see cref="SetText"/>; what the renderer reads.</summary>
-    public ReadOnlySpan<char> textSpan => _fromChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+    public ReadOnlySpan<char> textSpan => _content.Span;
 
     /// <summary>
     /// Sets the text from characters (a figure formatted into a stack buffer, say), copied into a buffer the mesh
     /// keeps: a text that changes every frame allocates nothing; a string is made only when <see cref="text"/> is read.
     /// </summary>
-    public void SetText(ReadOnlySpan<char> chars)
-    {
-        if (chars.SequenceEqual(textSpan)) return;
-        if (_chars is null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length * 2)];
-        chars.CopyTo(_chars);
-        _length = chars.Length;
-        _fromChars = true;
-    }
+    public void SetText(ReadOnlySpan<char> chars) => _content.Set(chars);
+
     public Color color { get; set; } = Color.white;
 
     /// <summary>A rim drawn round the glyphs so the text reads on any ground (snow, a crowd); none while transparent or 0 wide.</summary>

@@ -23,9 +23,6 @@ public abstract class Behaviour : Component
 
     internal override bool isEnabledSelf => _enabled;
 
-    /// <summary>The delegates of the methods invoked by name on this component, made on the first invoke of each.</summary>
-    internal Dictionary<string, Action>? invokeTargets;
-
     /// <summary>Enabled and on an active object.</summary>
     public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy;
 

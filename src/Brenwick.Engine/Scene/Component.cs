@@ -54,6 +54,9 @@ public abstract class Component : EngineObject
         hooks = HookTable.For(GetType()).In(owner.world.HasView);
     }
 
+    /// <summary>Makes now what the component would otherwise make when it first runs (see <see cref="World.MakeRoomFor"/>).</summary>
+    internal virtual void MakeRoom() { }
+
     /// <summary>Whether the component takes part in the loop when its object is active.</summary>
     internal virtual bool isEnabledSelf => true;
 

@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 
 namespace Brenwick.Engine;
 
 /// <summary>
 /// Messages from the host waiting for the main thread. Each is delivered, at the start of the frame after it
-/// was posted, to the components of the active object it names; method look-ups are found once per type and name.
+/// was posted, to the components of the active object it names; handlers are found and bound to delegates once per
+/// type and name, so delivering a message allocates nothing.
 /// </summary>
 public sealed class HostMessageQueue
 {
@@ -16,10 +16,10 @@ public sealed class HostMessageQueue
     private sealed class Target
     {
         public static readonly Target None = new(null, null);
-        public readonly MethodInfo? NoArgument;
-        public readonly MethodInfo? WithString;
+        public readonly Action<Component>? NoArgument;
+        public readonly Action<Component, string>? WithString;
 
-        public Target(MethodInfo? noArgument, MethodInfo? withString)
+        public Target(Action<Component>? noArgument, Action<Component, string>? withString)
         {
             NoArgument = noArgument;
             WithString = withString;
@@ -27,7 +27,6 @@ public sealed class HostMessageQueue
     }
 
     private static readonly ConcurrentDictionary<(Type, string), Target> Targets = new();
-    private static readonly object?[] NoArguments = [];
 
     private readonly ConcurrentQueue<Message> _queue = new();
 
@@ -65,29 +64,17 @@ public sealed class HostMessageQueue
             Component c = components[i];
             if (c.destroyed) continue;
             Target t = Targets.GetOrAdd((c.GetType(), m.MethodName), static key => Find(key.Item1, key.Item2));
-            // A string argument goes to the string overload when there is one; no argument prefers the parameterless one.
-            MethodInfo? method;
-            object?[] args;
-            if (m.Argument is not null)
-            {
-                method = t.WithString ?? t.NoArgument;
-                args = t.WithString is not null ? [m.Argument] : NoArguments;
-            }
-            else
-            {
-                method = t.NoArgument ?? t.WithString;
-                args = t.NoArgument is not null ? NoArguments : [""];
-            }
-            if (method is null) continue;
+            if (t.NoArgument is null && t.WithString is null) continue;
             delivered = true;
             try
             {
-                method.Invoke(c, args);
+                // A string argument goes to the string overload when there is one; no argument prefers the parameterless one.
+                if (m.Argument is not null && t.WithString is not null) t.WithString(c, m.Argument);
+                else if (t.NoArgument is not null) t.NoArgument(c);
+                else t.WithString!(c, "");
             }
-            catch (TargetInvocationException e)
+            catch (Exception e) when (world.Report(e))
             {
-                Exception inner = e.InnerException ?? e;
-                if (!world.Report(inner)) ExceptionDispatchInfo.Throw(inner);
             }
             if (!EngineObject.IsAlive(go)) break;
         }
@@ -110,6 +97,9 @@ public sealed class HostMessageQueue
                 else if (ps.Length == 1 && ps[0].ParameterType == typeof(string)) withString ??= mi;
             }
         }
-        return none is null && withString is null ? Target.None : new Target(none, withString);
+        if (none is null && withString is null) return Target.None;
+        return new Target(
+            none is null ? null : MethodCalls.Parameterless<Component>(none),
+            withString is null ? null : MethodCalls.WithString<Component>(withString));
     }
 }

@@ -7,13 +7,13 @@ namespace Brenwick.Engine;
 public interface ITextMeasurer
 {
     /// <summary>Width and height of <paramref name="text"/> (which may hold line breaks) at a font size, in the same units as the size.</summary>
-    Vector2 Measure(string text, float fontSize);
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize);
 }
 
 /// <summary>A font-free estimate: Latin glyphs about half an em wide, CJK glyphs a full em, lines 1.2 em apart.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
-    public Vector2 Measure(string text, float fontSize)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         float widest = 0f, line = 0f;
         int lines = 1;

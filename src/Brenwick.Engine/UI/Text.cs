@@ -4,18 +4,20 @@ namespace Brenwick.Engine;
 /// Text drawn in the element's rect. Sizes are canvas units (the 1080×1920 reference). Layout —
 /// wrapping, best fit, truncation — is done here with the world's text measurer
 /// (<see cref="EventSystem.TextMeasurer"/>) and cached until the text, its settings, its rect or the
-/// measurer change, so drawing an unchanged text allocates nothing. A text takes no pointer hits
+/// measurer change, so drawing an unchanged text allocates nothing. A text that changes often (a figure) is set
+/// from characters with <see cref="SetText"/>: they are copied into a buffer the text keeps and the shell draws, so
+/// changing it allocates nothing either (see <see cref="TextFigures"/>). A text takes no pointer hits
 /// unless <see cref="Graphic.raycastTarget"/> is set, so a label never blocks the control beneath it.
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // The layout caches key on its version.
+    private readonly TextContent _content = new();
 
     // Display layout cache.
-    private readonly List<string> _lineList = new();
-    private readonly List<float> _widthList = new();
-    private string[] _lines = Array.Empty<string>();
-    private float[] _widths = Array.Empty<float>();
+    // Room for a line from the start: a one-line text first shown mid-run lays out without allocating.
+    private readonly List<TextLine> _lineList = new(4);
+    private TextLine[] _lines = new TextLine[1];
     private int _lineCount;
     private int _resolvedSize;
     private LayoutKey _layoutKey;
@@ -26,16 +28,24 @@ public sealed class Text : Graphic
     private float _prefW, _prefH;
     private bool _prefWValid, _prefHValid;
 
-    private static readonly List<string> ScratchLines = new();
-    private static readonly List<float> ScratchWidths = new();
+    private static readonly List<TextLine> ScratchLines = new();
 
     public Text() => raycastTarget = false;
 
     public string text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _content.String;
+        set => _content.Set(value);
     }
+
+    /// <summary>The text's characters, without making a string of characters set by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> textSpan => _content.Span;
+
+    /// <summary>
+    /// Sets the text from characters (a figure formatted into a stack buffer, say), copied into a buffer the text
+    /// keeps: a text that changes every step allocates nothing; a string is made only when <see cref="text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars) => _content.Set(chars);
 
     public int fontSize { get; set; } = 44;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
@@ -89,7 +99,8 @@ public sealed class Text : Graphic
     {
         EnsureLayout();
         if ((uint)index >= (uint)_lineCount) throw new ArgumentOutOfRangeException(nameof(index), $"Line {index} of {_lineCount}");
-        return _lines[index];
+        TextLine l = _lines[index];
+        return textSpan.Slice(l.Start, l.Length).ToString();
     }
 
     /// <summary>The width of the widest line at <see cref="fontSize"/>, breaking only at explicit line breaks.</summary>
@@ -98,11 +109,11 @@ public sealed class Text : Graphic
         get
         {
             ITextMeasurer m = Measurer(out int version);
-            var key = new LayoutKey(_text, fontSize, 0, 0, false, lineSpacing, 0f, 0f, version, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow);
+            var key = new LayoutKey(_content.Version, fontSize, 0, 0, false, lineSpacing, 0f, 0f, version, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow);
             if (_prefWValid && key.Equals(_prefWKey)) return _prefW;
-            TextLayout.Break(_text, fontSize, 0f, false, m, ScratchLines, ScratchWidths);
+            TextLayout.Break(textSpan, fontSize, 0f, false, m, ScratchLines);
             float w = 0f;
-            for (int i = 0; i < ScratchWidths.Count; i++) w = MathF.Max(w, ScratchWidths[i]);
+            for (int i = 0; i < ScratchLines.Count; i++) w = MathF.Max(w, ScratchLines[i].Width);
             _prefW = w;
             _prefWKey = key;
             _prefWValid = true;
@@ -118,9 +129,9 @@ public sealed class Text : Graphic
             ITextMeasurer m = Measurer(out int version);
             bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
             float width = wrap ? rectTransform.rect.width : 0f;
-            var key = new LayoutKey(_text, fontSize, 0, 0, false, lineSpacing, width, 0f, version, horizontalOverflow, VerticalWrapMode.Overflow);
+            var key = new LayoutKey(_content.Version, fontSize, 0, 0, false, lineSpacing, width, 0f, version, horizontalOverflow, VerticalWrapMode.Overflow);
             if (_prefHValid && key.Equals(_prefHKey)) return _prefH;
-            TextLayout.Break(_text, fontSize, width, wrap, m, ScratchLines, ScratchWidths);
+            TextLayout.Break(textSpan, fontSize, width, wrap, m, ScratchLines);
             _prefH = ScratchLines.Count * TextLayout.LineHeight(fontSize, lineSpacing);
             _prefHKey = key;
             _prefHValid = true;
@@ -141,7 +152,7 @@ public sealed class Text : Graphic
     {
         ITextMeasurer m = Measurer(out int version);
         Rect r = rectTransform.rect;
-        var key = new LayoutKey(_text, fontSize, resizeTextMinSize, resizeTextMaxSize, resizeTextForBestFit, lineSpacing,
+        var key = new LayoutKey(_content.Version, fontSize, resizeTextMinSize, resizeTextMaxSize, resizeTextForBestFit, lineSpacing,
             r.width, r.height, version, horizontalOverflow, verticalOverflow);
         if (_layoutValid && key.Equals(_layoutKey)) return;
         _layoutKey = key;
@@ -169,7 +180,7 @@ public sealed class Text : Graphic
         }
         _resolvedSize = Math.Max(0, size);
 
-        TextLayout.Break(_text, _resolvedSize, r.width, wrap, m, _lineList, _widthList);
+        TextLayout.Break(textSpan, _resolvedSize, r.width, wrap, m, _lineList);
         int count = _lineList.Count;
         if (verticalOverflow == VerticalWrapMode.Truncate)
         {
@@ -177,27 +188,19 @@ public sealed class Text : Graphic
             int room = lh > 0f ? (int)MathF.Floor((r.height + 0.01f) / lh) : count;
             count = Math.Clamp(room, 0, count);
         }
-        if (_lines.Length < count)
-        {
-            _lines = new string[count];
-            _widths = new float[count];
-        }
-        for (int i = 0; i < count; i++)
-        {
-            _lines[i] = _lineList[i];
-            _widths[i] = _widthList[i];
-        }
-        for (int i = count; i < _lines.Length; i++) _lines[i] = "";
+        if (_lines.Length < count) _lines = new TextLine[count];
+        for (int i = 0; i < count; i++) _lines[i] = _lineList[i];
+        Array.Clear(_lines, count, _lines.Length - count);
         _lineCount = count;
         if (count == 1 && _lines[0].Length == 0) _lineCount = 0;
     }
 
     private bool Fits(int size, Rect r, bool wrap, ITextMeasurer m)
     {
-        TextLayout.Break(_text, size, r.width, wrap, m, ScratchLines, ScratchWidths);
+        TextLayout.Break(textSpan, size, r.width, wrap, m, ScratchLines);
         if (ScratchLines.Count * TextLayout.LineHeight(size, lineSpacing) > r.height + 0.01f) return false;
-        for (int i = 0; i < ScratchWidths.Count; i++)
-            if (ScratchWidths[i] > r.width + 0.01f) return false;
+        for (int i = 0; i < ScratchLines.Count; i++)
+            if (ScratchLines[i].Width > r.width + 0.01f) return false;
         return true;
     }
 
@@ -207,9 +210,8 @@ public sealed class Text : Graphic
         if (_lineCount == 0) return;
         UIDrawCommand cmd = ctx.Begin(UIDrawKind.Text, this, rectTransform.rect);
         float scale = ctx.scaleY;
-        cmd.text = _text;
+        cmd.text = _content.Memory;
         cmd.lines = _lines;
-        cmd.lineWidths = _widths;
         cmd.lineCount = _lineCount;
         cmd.textScale = scale;
         cmd.fontSize = _resolvedSize * scale;
@@ -224,6 +226,6 @@ public sealed class Text : Graphic
     }
 
     private readonly record struct LayoutKey(
-        string Text, int Size, int Min, int Max, bool BestFit, float Spacing, float Width, float Height, int Measurer,
+        int Text, int Size, int Min, int Max, bool BestFit, float Spacing, float Width, float Height, int Measurer,
         HorizontalWrapMode Wrap, VerticalWrapMode Vertical);
 }

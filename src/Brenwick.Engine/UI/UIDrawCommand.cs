@@ -72,14 +72,14 @@ public struct UIDrawCommand
     /// <summary>Whether the shell must draw <see cref="GetRadialFan"/> in place of the quad.</summary>
     public readonly bool radialFill => filled && fillMethod == Image.FillMethod.Radial360 && fillAmount < 1f;
 
-    /// <summary>The text as set on the component.</summary>
-    public string? text;
+    /// <summary>The text's characters as set on the component (valid for this frame's drawing).</summary>
+    public ReadOnlyMemory<char> text;
 
-    /// <summary>The text broken into lines (wrapped, best-fit applied); only the first <see cref="lineCount"/> are used.</summary>
-    public string[]? lines;
-
-    /// <summary>Width of each line in canvas units; times <see cref="textScale"/> in pixels.</summary>
-    public float[]? lineWidths;
+    /// <summary>
+    /// The text broken into lines (wrapped, best-fit applied), as ranges of <see cref="text"/> with their widths in
+    /// canvas units (times <see cref="textScale"/> in pixels); only the first <see cref="lineCount"/> are used.
+    /// </summary>
+    public TextLine[]? lines;
 
     public int lineCount;
 
@@ -180,6 +180,13 @@ public struct UIDrawCommand
         return new Vector2(Mathf.Clamp01(0.5f + dx * t), Mathf.Clamp01(0.5f + dy * t));
     }
 
+    /// <summary>Text: the characters of line <paramref name="index"/>.</summary>
+    public readonly ReadOnlySpan<char> Line(int index)
+    {
+        TextLine l = lines![index];
+        return text.Span.Slice(l.Start, l.Length);
+    }
+
     /// <summary>
     /// Text: the top-left corner of line <paramref name="index"/>'s glyph box (one <see cref="fontSize"/>
     /// tall, centred in its line), already turned by <see cref="rotation"/> about <see cref="center"/>.
@@ -190,7 +197,7 @@ public struct UIDrawCommand
         float block = lineCount * lineHeight;
         float down = UIUtil.AlignDown(alignment);
         float top = h * 0.5f - (h - block) * down;
-        float lineW = lineWidths is not null && index < lineWidths.Length ? lineWidths[index] * textScale : 0f;
+        float lineW = lines is not null && index < lines.Length ? lines[index].Width * textScale : 0f;
         float x = -w * 0.5f + (w - lineW) * UIUtil.AlignX(alignment);
         float y = top - index * lineHeight - (lineHeight - fontSize) * 0.5f;
         float a = rotation * Mathf.Deg2Rad;

@@ -37,7 +37,8 @@ public class CarBool : Behaviour, IControl
         // The text changes only when the figure does, so a steady step builds no strings.
         if (te != null && figure != _shown)
         {
-            te.text = figure.ToString(CultureInfo.InvariantCulture);
+            Span<char> buffer = stackalloc char[TextFigures.Room];
+            te.SetText(new TextFigures(buffer).Add(figure).Span);
             _shown = figure;
         }
         transform.Translate(Vector3.up * (RiseSpeed * Time.fixedDeltaTime));

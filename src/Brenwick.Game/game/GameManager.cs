@@ -127,26 +127,33 @@ public class GameManager : Behaviour
     }
 
     /// <summary>
-    /// The pooled objects of every footstep and how many of each a level 1 run had made by its end (foot
-    /// dust lives two seconds, a gold pop one): made when a level loads, so a run builds none mid-run.
+    /// The pooled objects of every footstep, made when a level loads so a run builds none mid-run: about a third
+    /// more than a level 1 run had made by its end (foot dust lives two seconds, a gold pop one, a step sound its clip),
+    /// room for the quicker steps of an upgraded puller.
     /// </summary>
     private static readonly (string Path, int Count)[] PooledPerRun =
     [
-        (ResourcePaths.ShoePuff, 72),
-        (ResourcePaths.TipsGold, 24),
-        (ResourcePaths.MoveLeft1, 12),
-        (ResourcePaths.MoveRight1, 12),
-        (ResourcePaths.MoveLeft2, 6),
-        (ResourcePaths.MoveRight2, 6),
+        (ResourcePaths.ShoePuff, 96),
+        (ResourcePaths.TipsGold, 32),
+        (ResourcePaths.MoveLeft1, 16),
+        (ResourcePaths.MoveRight1, 16),
+        (ResourcePaths.MoveLeft2, 16),
+        (ResourcePaths.MoveRight2, 16),
     ];
 
     /// <summary>Tweens a run keeps going at once at most (each step's pop-up, dust and camera shake), with room to spare.</summary>
     private const int TweensPerRun = 160, SequencesPerRun = 16;
 
+    /// <summary>Delayed calls pending at once (each pooled object's return) and sounds playing at once in a run, with room to spare.</summary>
+    private const int CallsPerRun = 256, VoicesPerRun = 96;
+
     private static void PrewarmPools()
     {
         foreach ((string path, int count) in PooledPerRun) PoolControl.Instance.Prewarm(path, count);
-        World.Current.Tweens.Prewarm(TweensPerRun, SequencesPerRun);
+        World world = World.Current;
+        world.Tweens.Prewarm(TweensPerRun, SequencesPerRun);
+        world.Scheduler.Prewarm(CallsPerRun);
+        world.Audio.Prewarm(VoicesPerRun);
     }
 
     /// <summary>A short vibration through the host, unless vibration is switched off.</summary>

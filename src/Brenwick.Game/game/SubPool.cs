@@ -75,7 +75,7 @@ public sealed class SubPool
 
     /// <summary>
     /// Makes resting instances until the sub-pool holds <paramref name="count"/>, so the spawns of a run
-    /// reuse them rather than build new ones mid-run. They are made inactive, as fresh instances at the
+    /// reuse them rather than build new ones mid-run, and the loop keeps their places in its lists. They are made inactive, as fresh instances at the
     /// origin: their creation hooks run when first spawned, as a new one's would.
     /// </summary>
     public void Prewarm(int count)
@@ -89,6 +89,7 @@ public sealed class SubPool
             {
                 GameObject go = EngineObject.Instantiate(template, Vector3.zero, Quaternion.identity);
                 go.SetActive(false);
+                world.MakeRoomFor(go);
                 pool.Add(go);
             }
         }

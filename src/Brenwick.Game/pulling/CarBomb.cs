@@ -64,8 +64,6 @@ public class CarBomb : Behaviour
 
     private float _pulsePhase;
 
-    // The texts of whole seconds, made once each: the countdown refreshes every frame it runs.
-    private static readonly string?[] Texts = new string?[600];
     private int _shownSeconds = -1;
 
     protected override void Start()
@@ -189,16 +187,18 @@ public class CarBomb : Behaviour
     /// <summary>The countdown as minutes and seconds, two digits each: "01:00", "00:59", "01:05".</summary>
     public static string FormatTime(float seconds)
     {
-        int s = seconds > 0f ? (int)seconds : 0;
-        if (s < Texts.Length) return Texts[s] ??= Format(s);
-        return Format(s);
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        return Countdown(new TextFigures(buffer), seconds > 0f ? (int)seconds : 0).ToString();
     }
 
-    private static string Format(int s)
+    /// <summary>Writes the countdown into the text's own buffer: rewritten each second it runs, it makes no string.</summary>
+    public static void ShowTime(TextMesh text, float seconds)
     {
-        int minutes = s / 60, rest = s % 60;
-        return minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        text.SetText(Countdown(new TextFigures(buffer), seconds > 0f ? (int)seconds : 0).Span);
     }
+
+    private static TextFigures Countdown(TextFigures into, int s) => into.Add(s / 60, "00").Add(":").Add(s % 60, "00");
 
     private void ShowTime() => SetText(BombTime > 0f ? (int)BombTime : 0);
 
@@ -207,7 +207,7 @@ public class CarBomb : Behaviour
     {
         if (seconds == _shownSeconds || text == null) return;
         _shownSeconds = seconds;
-        text.text = FormatTime(seconds);
+        ShowTime(text, seconds);
         text.color = seconds < WarningSeconds ? UrgentColour : CalmColour;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brenwick.Engine;
 
 namespace Brenwick;
@@ -11,13 +10,7 @@ public static class DistanceText
     /// <summary>Shows <paramref name="metres"/> with two decimals and the suffix.</summary>
     public static void Show(TextMesh text, float metres)
     {
-        Span<char> buffer = stackalloc char[48];
-        if (!metres.TryFormat(buffer, out int n, "0.00", CultureInfo.InvariantCulture))
-        {
-            text.text = metres.ToString("0.00", CultureInfo.InvariantCulture) + Suffix;
-            return;
-        }
-        Suffix.CopyTo(buffer[n..]);
-        text.SetText(buffer[..(n + Suffix.Length)]);
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        text.SetText(new TextFigures(buffer).Add(metres, "0.00").Add(Suffix).Span);
     }
 }

@@ -83,10 +83,16 @@ public abstract class PullerCore : Behaviour
     public float PropPosMax = 30f;
     public float PropPosNum;
 
-    // Tween delegates made once, so a rest allocates no closures.
-    private Func<float>? _getRestSpeed;
-    private Action<float>? _setRestSpeed;
+    // Tween delegates made with the puller, so a rest allocates no closures.
+    private readonly Func<float> _getRestSpeed;
+    private readonly Action<float> _setRestSpeed;
     protected Tweener _restSpeedTween;
+
+    protected PullerCore()
+    {
+        _getRestSpeed = () => AniRestSpeed;
+        _setRestSpeed = v => AniRestSpeed = v;
+    }
 
     protected static bool Playing => GameManager._instance != null && GameManager._instance.IsPlay;
     protected Transform DistanceMark => CurrentDistance != null ? CurrentDistance : transform;
@@ -279,7 +285,7 @@ public abstract class PullerCore : Behaviour
     {
         IsRestSpeed = true;
         _restSpeedTween.Kill();
-        _restSpeedTween = Tween.To(_getRestSpeed ??= () => AniRestSpeed, _setRestSpeed ??= v => AniRestSpeed = v, 1.5f, RestoreWhitenTime / 10f * index);
+        _restSpeedTween = Tween.To(_getRestSpeed, _setRestSpeed, 1.5f, RestoreWhitenTime / 10f * index);
     }
 
     /// <summary>A sprint (<paramref name="mount"/> false) or a mount carries puller and car at <paramref name="speed"/>.</summary>

@@ -55,7 +55,8 @@ public static class CarBombModel
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
         text.color = TextColour;
-        text.text = CarBomb.FormatTime(CarBomb.StartSeconds);
+        // Written as the countdown writes it, so its buffer is made with the level.
+        CarBomb.ShowTime(text, CarBomb.StartSeconds);
         bomb.CalmColour = TextColour;
         bomb.UrgentColour = UrgentTextColour;
         RunLabel shown = label.AddComponent<RunLabel>();

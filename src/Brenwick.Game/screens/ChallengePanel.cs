@@ -59,7 +59,8 @@ public class ChallengePanel : Behaviour
         if (gold.Equals(_shownGold)) return;
         _shownGold = gold;
         // Unlike the menu and the HUD, zero shows as 0.0 here.
-        GoldText.text = gold.ToString("0.0", CultureInfo.InvariantCulture);
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        GoldText.SetText(new TextFigures(buffer).Add(gold, "0.0").Span);
     }
 
     public void OnPlay()

@@ -112,14 +112,16 @@ public class GamePanel : Behaviour
         if (GoldText != null && gold != _shownGold)
         {
             _shownGold = gold;
-            GoldText.text = GoldTextOf(gold);
+            Span<char> buffer = stackalloc char[TextFigures.Room];
+            GoldText.SetText(Gold(new TextFigures(buffer), gold).Span);
         }
 
         int steps = PlayeData.GetGetWomanDegg();
         if (NumberSteps != null && steps != _shownSteps)
         {
             _shownSteps = steps;
-            NumberSteps.text = steps.ToString(CultureInfo.InvariantCulture);
+            Span<char> buffer = stackalloc char[TextFigures.Room];
+            NumberSteps.SetText(new TextFigures(buffer).Add(steps).Span);
         }
     }
 
@@ -132,7 +134,13 @@ public class GamePanel : Behaviour
 
     /// <summary>Gold as the HUD shows it: "0" for exactly nothing, else one decimal.</summary>
     public static string GoldTextOf(float gold)
-        => gold == 0f ? "0" : gold.ToString("0.0", CultureInfo.InvariantCulture);
+    {
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        return Gold(new TextFigures(buffer), gold).ToString();
+    }
+
+    /// <summary>Gold as the HUD shows it, written after what <paramref name="into"/> holds.</summary>
+    public static TextFigures Gold(TextFigures into, float gold) => gold == 0f ? into.Add("0") : into.Add(gold, "0.0");
 
     /// <summary>"TIME + 15 S" (or its Chinese) for a bonus of <paramref name="seconds"/>.</summary>
     public static string TimeTipOf(float seconds, bool chinese)

@@ -161,7 +161,8 @@ public class MainPanel : Behaviour
         float gold = PlayeData.GetGold();
         if (gold.Equals(_shownGold)) return;
         _shownGold = gold;
-        Gold.text = gold == 0f ? "0" : gold.ToString("0.0", CultureInfo.InvariantCulture);
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        Gold.SetText(GamePanel.Gold(new TextFigures(buffer), gold).Span);
     }
 
     /// <summary>The landing cover's end: the start-of-game advert slot is spent, then the cover goes.</summary>

@@ -140,9 +140,12 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>Presses the first active, interactable button under <paramref name="panel"/>, when nothing covers it.</summary>
+    private readonly List<Button> _buttons = new(16);
+
     private bool PressButtonIn(GameObject panel)
     {
-        foreach (Button b in panel.GetComponentsInChildren<Button>())
+        panel.GetComponentsInChildren(false, _buttons);
+        foreach (Button b in _buttons)
         {
             if (!b.interactable || !b.gameObject.activeInHierarchy || b.transform is not RectTransform) continue;
             try

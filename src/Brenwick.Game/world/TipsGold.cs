@@ -27,12 +27,15 @@ public class TipsGold : Behaviour, IControl
 
     private float SkinAddGold;
 
-    // The step's gold rarely changes within a game: its text is made once per value.
-    private static float _lastGold = float.NaN;
-    private static string _lastText = "";
+    // Made with the instance, so a pooled one's first spawn mid-run allocates no closures.
+    private readonly Func<Color> _getColour;
+    private readonly Action<Color> _setColour;
 
-    private Func<Color>? _getColour;
-    private Action<Color>? _setColour;
+    public TipsGold()
+    {
+        _getColour = () => Text.color;
+        _setColour = v => Text.color = v;
+    }
 
     /// <summary>The gold one step pays for a clothing skin bonus and an income level.</summary>
     public static float StepGold(float skinBonus, int income) => skinBonus + (income - 1) * GoldPerIncomeLevel + BaseGold;
@@ -50,11 +53,10 @@ public class TipsGold : Behaviour, IControl
 
         if (Text != null)
         {
-            Text.text = TextOf(g);
+            Span<char> buffer = stackalloc char[TextFigures.Room];
+            Text.SetText(new TextFigures(buffer).Add("+").Add(g, "0.0").Span);
             Color c = Text.color;
             Text.color = new Color(c.r, c.g, c.b, 1f);
-            _getColour ??= () => Text.color;
-            _setColour ??= v => Text.color = v;
             Tween.To(_getColour, _setColour, new Color(c.r, c.g, c.b, 0f), LifeSeconds - FadeDelay).SetDelay(FadeDelay).SetTarget(this);
         }
 
@@ -94,15 +96,5 @@ public class TipsGold : Behaviour, IControl
                 tips.DeleteSelf();
             }
         }
-    }
-
-    private static string TextOf(float g)
-    {
-        if (g != _lastGold)
-        {
-            _lastGold = g;
-            _lastText = "+" + g.ToString("0.0", CultureInfo.InvariantCulture);
-        }
-        return _lastText;
     }
 }

@@ -139,7 +139,7 @@ public class DrawListTests
         UIDrawCommand c = Of(ui.Draw(), "t");
         Assert.Equal(UIDrawKind.Text, c.kind);
         Assert.Equal(2, c.lineCount);
-        Assert.Equal("Go", c.lines![1]);
+        Assert.Equal("Go", c.Line(1).ToString());
         Near.Equal(32f, c.fontSize);
         Near.Equal(64f * 1.2f * 0.5f, c.lineHeight);
         Near.Equal(2f, c.outlineWidth);

@@ -8,7 +8,7 @@ public class LayoutTests
     /// <summary>Every character 10 units wide per 20 of font size, lines 1.2 em: easy numbers.</summary>
     private sealed class FixedMeasurer : ITextMeasurer
     {
-        public Vector2 Measure(string text, float fontSize)
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
         {
             int lines = 1, col = 0, widest = 0;
             foreach (char c in text)
