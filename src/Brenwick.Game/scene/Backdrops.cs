@@ -36,13 +36,14 @@ public static class Backdrops
     {
         if (!Cache.TryGetValue(name, out Built? built))
         {
-            built = name switch
+            built = Make(name);
+            // The meshes never change after this: a window may let go of their arrays once uploaded, and the
+            // seeded build makes the same ones again if they are ever read.
+            for (int i = 0; i < built.Pieces.Length; i++)
             {
-                Desert => BuildDesert(),
-                Stadium => BuildStadium(),
-                IceField => BuildIce(),
-                _ => throw new ArgumentException($"No backdrop named '{name}'", nameof(name)),
-            };
+                int piece = i;
+                built.Pieces[i].mesh.SetRestore(() => Make(name).Pieces[piece].mesh);
+            }
             Cache[name] = built;
         }
         var root = new GameObject(name);
@@ -53,6 +54,14 @@ public static class Backdrops
         Look(name, look);
         return root;
     }
+
+    private static Built Make(string name) => name switch
+    {
+        Desert => BuildDesert(),
+        Stadium => BuildStadium(),
+        IceField => BuildIce(),
+        _ => throw new ArgumentException($"No backdrop named '{name}'", nameof(name)),
+    };
 
     private static void Look(string name, BackdropLook l)
     {

@@ -68,18 +68,33 @@ public static partial class CarModels
         Built? b = Cache[index];
         if (b is not null) return b;
         CarDesign d = Designs[index];
-        var body = new MeshBuilder();
-        d.Body(body);
+        // The meshes never change after this: a window may let go of their arrays once uploaded, and they are
+        // built the same again if ever read.
+        Mesh body = BodyMesh(d);
+        body.SetRestore(() => BodyMesh(d));
         var wheels = new Mesh[d.Looks.Length];
-        for (int i = 0; i < wheels.Length; i++) wheels[i] = WheelMesh(d.Looks[i], d.Kind + " wheel " + i);
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            WheelLook look = d.Looks[i];
+            string name = d.Kind + " wheel " + i;
+            wheels[i] = WheelMesh(look, name);
+            wheels[i].SetRestore(() => WheelMesh(look, name));
+        }
         b = new Built
         {
             Material = ModelKit.Painted("Car " + index + " (" + d.Kind + ")"),
-            Body = body.ToMesh(d.Kind + " body"),
+            Body = body,
             Wheels = wheels,
         };
         Cache[index] = b;
         return b;
+    }
+
+    private static Mesh BodyMesh(CarDesign d)
+    {
+        var body = new MeshBuilder();
+        d.Body(body);
+        return body.ToMesh(d.Kind + " body");
     }
 
     /// <summary>
