@@ -42,7 +42,7 @@ public static class Backdrops
             for (int i = 0; i < built.Pieces.Length; i++)
             {
                 int piece = i;
-                built.Pieces[i].mesh.SetRestore(() => Make(name).Pieces[piece].mesh);
+                built.Pieces[i].mesh.SetRestore(() => Remake(name).Pieces[piece].mesh);
             }
             Cache[name] = built;
         }
@@ -53,6 +53,18 @@ public static class Backdrops
         BackdropLook look = root.AddComponent<BackdropLook>();
         Look(name, look);
         return root;
+    }
+
+    // A backdrop made again for its meshes' arrays, held until the next collection: the renderer reads all
+    // its pieces in one frame, and one build serves them all.
+    private static readonly Dictionary<string, WeakReference<Built>> Remade = new();
+
+    private static Built Remake(string name)
+    {
+        if (Remade.TryGetValue(name, out WeakReference<Built>? held) && held.TryGetTarget(out Built? again)) return again;
+        again = Make(name);
+        Remade[name] = new WeakReference<Built>(again);
+        return again;
     }
 
     private static Built Make(string name) => name switch
