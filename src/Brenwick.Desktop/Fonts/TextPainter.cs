@@ -25,22 +25,40 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     private static readonly SVector2[] Outline8 = Ring(8);
     private static readonly SVector2[] Outline16 = Ring(16);
 
-    private readonly GlyphAtlas main;
+    private GlyphAtlas main;
     private readonly GlyphAtlas? latin;
+    // The Chinese atlas, made when a text first needs it: texts the Latin face covers never do, and the
+    // Chinese glyphs of both languages at title size take tens of megabytes of texture.
+    private Func<GlyphAtlas?>? pendingMain;
     private bool disposed;
 
-    private TextPainter(GlyphAtlas main, GlyphAtlas? latin, bool drawsChinese)
+    private TextPainter(GlyphAtlas main, GlyphAtlas? latin, bool drawsChinese, Func<GlyphAtlas?>? pendingMain = null)
     {
         this.main = main;
         this.latin = latin;
+        this.pendingMain = pendingMain;
         DrawsChinese = drawsChinese;
     }
 
     /// <summary>False when no Chinese font was found and Chinese glyphs draw as '?'.</summary>
     public bool DrawsChinese { get; }
 
-    /// <summary>The atlas for texts in general (Chinese-capable when one was found).</summary>
-    public GlyphAtlas Main => main;
+    /// <summary>The atlas for texts in general (Chinese-capable when one was found), made now if not yet made.</summary>
+    public GlyphAtlas Main => MainAtlas();
+
+    /// <summary>Whether the Chinese atlas is still to be made (no text has needed it yet).</summary>
+    internal bool MainPending => pendingMain is not null;
+
+    private GlyphAtlas MainAtlas()
+    {
+        if (pendingMain is { } make)
+        {
+            pendingMain = null;
+            // Should it fail after all, the Latin atlas draws what it has and '?' for the rest.
+            if (!disposed && make() is { } made) main = made;
+        }
+        return main;
+    }
 
     /// <summary>The bold Latin atlas, when one was found apart from the Chinese font.</summary>
     public GlyphAtlas? Latin => latin;
@@ -62,7 +80,6 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         // one, else the regular face's glyphs grown by a pixel or two when the atlas is made.
         FontFace? chineseFace = locator.FindChineseBold(searched) ?? locator.FindChinese(searched);
         int embolden = chineseFace is null || chineseFace.IsBold ? 0 : GlyphAtlas.EmboldenFor(atlasSize);
-        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, embolden, cache);
 
         var latinSearched = new List<string>();
         FontFace? latinFace = locator.FindLatin(latinSearched);
@@ -70,13 +87,24 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
         if (latinFace is not null && latinFace.Path != chineseFace?.Path)
         {
             // Latin text alone uses this face; mixed text goes to the Chinese one, so it needs no CJK glyphs.
-            int[] latinPoints = chinese is null ? codePoints : Array.FindAll(codePoints, static c => c < 0x2E80);
+            int[] latinPoints = chineseFace is null ? codePoints : Array.FindAll(codePoints, static c => c < 0x2E80);
             latin = GlyphAtlas.Load(latinFace, latinPoints, atlasSize, log, cache: cache);
         }
 
+        if (chineseFace is not null && latin is not null)
+        {
+            log($"fonts: Latin-only text from {Describe(latin)}; other text from {chineseFace.Path}, made when first drawn");
+            return new TextPainter(latin, latin, drawsChinese: true, () =>
+            {
+                GlyphAtlas? made = GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, embolden, cache);
+                if (made is not null) log($"fonts: text from {Describe(made)}");
+                return made;
+            });
+        }
+        GlyphAtlas? chinese = chineseFace is null ? null : GlyphAtlas.Load(chineseFace, codePoints, atlasSize, log, embolden, cache);
         if (chinese is not null)
         {
-            log($"fonts: text from {Describe(chinese)}" + (latin is null ? "" : $", Latin-only text from {Describe(latin)}"));
+            log($"fonts: text from {Describe(chinese)}");
             return new TextPainter(chinese, latin, drawsChinese: true);
         }
 
@@ -147,10 +175,10 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     void ITextDrawer.Draw(ReadOnlySpan<char> line, SVector2 position, float fontSize, Color color, Color outline, float outlineWidth, bool bold)
         => Draw(line, position, fontSize, color, outline, outlineWidth, bold);
 
-    private GlyphAtlas Pick(ReadOnlySpan<char> text) => latin is not null && latin.Table.HasAll(text) ? latin : main;
+    private GlyphAtlas Pick(ReadOnlySpan<char> text) => latin is not null && latin.Table.HasAll(text) ? latin : MainAtlas();
 
     /// <summary>The atlas that lends glyphs to <paramref name="atlas"/> in mixed text: some Chinese faces have no Latin letters or digits.</summary>
-    private GlyphAtlas? Other(GlyphAtlas atlas) => ReferenceEquals(atlas, main) ? latin : null;
+    private GlyphAtlas? Other(GlyphAtlas atlas) => ReferenceEquals(atlas, main) && !ReferenceEquals(main, latin) ? latin : null;
 
     /// <summary>The atlas and glyph that draw <paramref name="codePoint"/>: the text's own atlas, else the other one, else the own atlas's '?'.</summary>
     private static (GlyphAtlas Atlas, int Index) Resolve(GlyphAtlas atlas, GlyphAtlas? other, int codePoint)
@@ -234,7 +262,8 @@ public sealed class TextPainter : ITextMeasurer, ITextDrawer, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        main.Dispose();
+        pendingMain = null;
+        if (!ReferenceEquals(main, latin)) main.Dispose();
         latin?.Dispose();
     }
 }

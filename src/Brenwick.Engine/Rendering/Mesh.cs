@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brenwick.Engine;
 
 /// <summary>
@@ -49,7 +51,17 @@ public sealed class Mesh
     public bool arraysReleased => _released;
 
     /// <summary>Marks a shared, never-changed mesh as one that can be made again by <paramref name="restore"/>.</summary>
-    public void SetRestore(Func<Mesh> restore) => _restore = restore;
+    public void SetRestore(Func<Mesh> restore)
+    {
+        bool first = _restore is null;
+        _restore = restore;
+        if (first) ReleasableCopies.Add(this);
+    }
+
+    /// <summary>The bytes of the managed arrays held now.</summary>
+    internal long ManagedBytes =>
+        (long)_vertices.Length * Unsafe.SizeOf<Vector3>() + (long)_normals.Length * Unsafe.SizeOf<Vector3>() + (long)_uv.Length * Unsafe.SizeOf<Vector2>()
+        + (long)_colors.Length * Unsafe.SizeOf<Color>() + (long)_triangles.Length * sizeof(int);
 
     /// <summary>Lets go of the arrays once they are uploaded; the counts and bounds stay, and a later read makes them again.</summary>
     public void ReleaseArrays()

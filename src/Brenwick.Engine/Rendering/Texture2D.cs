@@ -50,7 +50,12 @@ public sealed class Texture2D
     public bool pixelsReleased => _pixels.Length == 0;
 
     /// <summary>Marks a shared, never-changed texture as one whose pixels <paramref name="restore"/> can make again.</summary>
-    public void SetRestore(Func<Color32[]> restore) => _restore = restore;
+    public void SetRestore(Func<Color32[]> restore)
+    {
+        bool first = _restore is null;
+        _restore = restore;
+        if (first) ReleasableCopies.Add(this);
+    }
 
     /// <summary>Lets go of the pixels once they are uploaded; the size stays, and a later read makes them again.</summary>
     public void ReleasePixels()

@@ -36,13 +36,14 @@ public static class Backdrops
     {
         if (!Cache.TryGetValue(name, out Built? built))
         {
-            built = name switch
+            built = Make(name);
+            // The meshes never change after this: a window may let go of their arrays once uploaded, and the
+            // seeded build makes the same ones again if they are ever read.
+            for (int i = 0; i < built.Pieces.Length; i++)
             {
-                Desert => BuildDesert(),
-                Stadium => BuildStadium(),
-                IceField => BuildIce(),
-                _ => throw new ArgumentException($"No backdrop named '{name}'", nameof(name)),
-            };
+                int piece = i;
+                built.Pieces[i].mesh.SetRestore(() => Remake(name).Pieces[piece].mesh);
+            }
             Cache[name] = built;
         }
         var root = new GameObject(name);
@@ -53,6 +54,26 @@ public static class Backdrops
         Look(name, look);
         return root;
     }
+
+    // A backdrop made again for its meshes' arrays, held until the next collection: the renderer reads all
+    // its pieces in one frame, and one build serves them all.
+    private static readonly Dictionary<string, WeakReference<Built>> Remade = new();
+
+    private static Built Remake(string name)
+    {
+        if (Remade.TryGetValue(name, out WeakReference<Built>? held) && held.TryGetTarget(out Built? again)) return again;
+        again = Make(name);
+        Remade[name] = new WeakReference<Built>(again);
+        return again;
+    }
+
+    private static Built Make(string name) => name switch
+    {
+        Desert => BuildDesert(),
+        Stadium => BuildStadium(),
+        IceField => BuildIce(),
+        _ => throw new ArgumentException($"No backdrop named '{name}'", nameof(name)),
+    };
 
     private static void Look(string name, BackdropLook l)
     {

@@ -68,7 +68,8 @@ public static partial class CarModels
         Built? b = Cache[index];
         if (b is not null) return b;
         CarDesign d = Designs[index];
-        // The meshes come from the disk cache when it holds them (they are the same every run).
+        // The meshes come from the disk cache when it holds them (they are the same every run); being shared,
+        // a window may let go of their arrays once uploaded, and they are loaded or built again if ever read.
         var wheels = new Mesh[d.Looks.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -79,16 +80,18 @@ public static partial class CarModels
         b = new Built
         {
             Material = ModelKit.Painted("Car " + index + " (" + d.Kind + ")"),
-            Body = ModelKit.Shared("car " + index + " body", () =>
-            {
-                var body = new MeshBuilder();
-                d.Body(body);
-                return body.ToMesh(d.Kind + " body");
-            }),
+            Body = ModelKit.Shared("car " + index + " body", () => BodyMesh(d)),
             Wheels = wheels,
         };
         Cache[index] = b;
         return b;
+    }
+
+    private static Mesh BodyMesh(CarDesign d)
+    {
+        var body = new MeshBuilder();
+        d.Body(body);
+        return body.ToMesh(d.Kind + " body");
     }
 
     /// <summary>

@@ -130,6 +130,34 @@ public class PaintCacheTests
     }
 
     [Fact]
+    public void Letting_go_of_every_copy_frees_each_restorable_one_shown_or_not_and_keeps_the_rest()
+    {
+        Guid run = Guid.NewGuid();
+        Texture2D shared = PaintCache.Once(Key(run, 1), () => new Texture2D(4, 4));
+        Mesh built = MeshFactory.RoundedBox(Vector3.one, 0.1f, 2);
+        built.SetRestore(() => MeshFactory.RoundedBox(Vector3.one, 0.1f, 2));
+        Vector3[] vertices = (Vector3[])built.vertices.Clone();
+        var own = new Texture2D(2, 2);
+        own.SetPixel(1, 1, Color.red);
+        Mesh ownMesh = MeshFactory.Box(Vector3.one);
+        int ownVertices = ownMesh.vertexCount;
+
+        long freed = ReleasableCopies.ReleaseAll();
+
+        Assert.True(shared.pixelsReleased && built.arraysReleased);
+        Assert.True(freed >= 4 * 4 * 4 + vertices.Length * 12);
+        // Made outside any cache, with nothing to make them again: kept as they are.
+        Assert.False(own.pixelsReleased || ownMesh.arraysReleased);
+        Assert.Equal(Color.red, own.GetPixel(1, 1));
+        Assert.Equal(ownVertices, ownMesh.vertices.Length);
+        // A read brings a let-go copy back, the same; a second call lets go of it again.
+        Assert.Equal(vertices, built.vertices);
+        Assert.Equal(16, shared.Pixels.Length);
+        ReleasableCopies.ReleaseAll();
+        Assert.True(shared.pixelsReleased && built.arraysReleased);
+    }
+
+    [Fact]
     public void A_texture_made_outside_the_cache_keeps_its_pixels()
     {
         var t = new Texture2D(2, 2);

@@ -67,4 +67,42 @@ public class SharedArtTests
     private static long Fingerprint(object o) => o is Texture2D t ? Fingerprint(t) : Fingerprint((Mesh)o);
 
     private static string Describe(object o) => o is Texture2D t ? $"texture '{t.name}'" : $"mesh '{((Mesh)o).name}'";
+
+    // A window lets go of the managed copy of every picture and mesh that can be made again, shown or not
+    // (LoadedMemory): what comes back on a read must be what was there, and the big meshes must be among them.
+    [Fact]
+    public void Every_picture_and_mesh_that_can_be_let_go_comes_back_the_same_and_no_big_mesh_is_held_for_good()
+    {
+        using var game = new RunScreensGame();
+        Dictionary<object, long> art = Art(game.Host.World);
+        var changed = new List<string>();
+        var heldForGood = new List<string>();
+        int released = 0;
+        foreach ((object thing, long fingerprint) in art)
+        {
+            switch (thing)
+            {
+                case Texture2D t when t.canRelease:
+                    t.ReleasePixels();
+                    released++;
+                    if (Fingerprint(t) != fingerprint) changed.Add("picture " + t.name);
+                    break;
+                case Mesh m when m.canRelease:
+                    m.ReleaseArrays();
+                    released++;
+                    if (Fingerprint(m) != fingerprint) changed.Add("mesh " + m.name);
+                    break;
+                case Mesh m when m.vertexCount >= 5000:
+                    heldForGood.Add($"{m.name} ({m.vertexCount} vertices)");
+                    break;
+            }
+        }
+        Assert.True(released >= 150, $"only {released} pictures and meshes can be let go");
+        Assert.True(changed.Count == 0, "came back different: " + string.Join(", ", changed));
+        Assert.True(heldForGood.Count == 0, "big meshes that cannot be made again: " + string.Join(", ", heldForGood));
+
+        // The game plays on with what came back.
+        game.Play();
+        game.Host.HoldFor(1);
+    }
 }
