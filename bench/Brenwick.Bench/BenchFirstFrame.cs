@@ -49,8 +49,7 @@ public static class BenchFirstFrame
     /// </summary>
     private static int Breakdown(string title)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "brenwick-start-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        string dir = BenchFiles.NewTempDir("brenwick-start-");
         try
         {
             var (options, code) = ShellCommandLine.Parse(
@@ -120,30 +119,16 @@ public static class BenchFirstFrame
         }
         finally
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchFiles.TryDelete(dir);
         }
     }
 
     private static (double Frame, double Exit)? StartOnce(string shell)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "brenwick-start-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        string dir = BenchFiles.NewTempDir("brenwick-start-");
         try
         {
-            var info = new ProcessStartInfo(shell)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { "screenshot", "--frames", "1", "--out", Path.Combine(dir, "first.png"), "--lang", "en", "--data-dir", dir })
-                info.ArgumentList.Add(a);
+            ProcessStartInfo info = BenchFiles.Child(shell, ["screenshot", "--frames", "1", "--out", Path.Combine(dir, "first.png"), "--lang", "en", "--data-dir", dir]);
             var watch = Stopwatch.StartNew();
             using Process p = Process.Start(info) ?? throw new InvalidOperationException("the shell did not start");
             double frame = -1;
@@ -162,13 +147,7 @@ public static class BenchFirstFrame
         }
         finally
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchFiles.TryDelete(dir);
         }
     }
 }

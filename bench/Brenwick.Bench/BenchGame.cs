@@ -49,12 +49,6 @@ internal sealed class BenchGame : IDisposable
         Host.Dispose(); // the world closes the store it was given
         Debug.Sink = _was;
         _analytics.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFiles.TryDelete(_dataDir);
     }
 }

@@ -50,7 +50,7 @@ public static class BenchGoals
         }
         finally
         {
-            TryDelete(cache);
+            BenchFiles.TryDelete(cache);
         }
         return 0;
     }
@@ -114,8 +114,7 @@ public static class BenchGoals
     /// <summary>Milliseconds from the process's start to its line saying the frame was written.</summary>
     private static double TimeToWrote(string program, string cache, string[] args)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "brenwick-goals-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        string dir = BenchFiles.NewTempDir("brenwick-goals-");
         try
         {
             var all = new List<string>(args) { "--out", Path.Combine(dir, "first.png") };
@@ -134,7 +133,7 @@ public static class BenchGoals
         }
         finally
         {
-            TryDelete(dir);
+            BenchFiles.TryDelete(dir);
         }
     }
 
@@ -183,8 +182,7 @@ public static class BenchGoals
         for (int i = 0; i < 24; i++) steps.Append("; hold 0.6; wait 0.25");
         for (int i = 0; i < runs; i++)
         {
-            string dir = Path.Combine(Path.GetTempPath(), "brenwick-goals-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(dir);
+            string dir = BenchFiles.NewTempDir("brenwick-goals-");
             try
             {
                 peer.Add(ResidentWhile(BenchExecutable(), cache, ["bare-window", "20"], settle: 8));
@@ -193,7 +191,7 @@ public static class BenchGoals
             }
             finally
             {
-                TryDelete(dir);
+                BenchFiles.TryDelete(dir);
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  resident memory {i + 1}: game {game[^1]:0.0} MB while level 1 plays, bare Raylib loop {peer[^1]:0.0} MB"));
         }
@@ -244,13 +242,7 @@ public static class BenchGoals
 
     private static ProcessStartInfo Start(string program, string cache, IEnumerable<string> args)
     {
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in args) info.ArgumentList.Add(a);
+        ProcessStartInfo info = BenchFiles.Child(program, args);
         info.Environment["XDG_CACHE_HOME"] = cache;
         return info;
     }
@@ -269,16 +261,5 @@ public static class BenchGoals
     {
         double[] sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    private static void TryDelete(string dir)
-    {
-        try
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -21,8 +21,7 @@ public static class BenchSoak
     {
         int attempts = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
         int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
-        string dataDir = Path.Combine(Path.GetTempPath(), "brenwick-soak-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        string dataDir = BenchFiles.NewTempDir("brenwick-soak-");
         try
         {
             string[] shell = ["simulate", "--levels", attempts.ToString(CultureInfo.InvariantCulture), "--strategy", "player",
@@ -54,13 +53,7 @@ public static class BenchSoak
         }
         finally
         {
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchFiles.TryDelete(dataDir);
         }
     }
 

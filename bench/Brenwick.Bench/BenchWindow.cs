@@ -29,8 +29,7 @@ public static class BenchWindow
 
     public static int Run(string[] args)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "brenwick-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        string dataDir = BenchFiles.NewTempDir("brenwick-window-");
         try
         {
             Console.WriteLine($"window: level 1 in the real window, {Frames} frames after {WarmupFrames} of warm-up");
@@ -64,13 +63,7 @@ public static class BenchWindow
         }
         finally
         {
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchFiles.TryDelete(dataDir);
         }
     }
 
