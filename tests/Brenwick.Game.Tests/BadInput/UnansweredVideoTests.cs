@@ -92,16 +92,8 @@ public class UnansweredOfferVideoTests
         });
         host.Step(0.1);
         GameManager._instance!.IsPlay = true;
-        // A treasure box offer above the puller, opened as a touched prop opens it.
-        DrinkPropTips offer = UIManager._instance!.ProPBut!;
+        DrinkPropTips offer = TrackOffers.ShowTreasureBox();
         Transform puller = LevelManager._instance!.Plyer!.transform;
-        var box = new GameObject("Offered box");
-        box.transform.position = puller.position + new Vector3(0f, 1.5f, 0f);
-        offer.PropId = DrinkPropTips.TreasureBox;
-        offer.BoxID = 1;
-        offer.PropObj = box;
-        offer.OnReset();
-        offer.gameObject.SetActive(true);
         host.Frame();
         var player = new ScriptedPlayer(host, SimStrategy.Rest);
         float from = puller.position.z;

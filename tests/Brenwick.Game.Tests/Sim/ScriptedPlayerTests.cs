@@ -68,15 +68,7 @@ public class ScriptedPlayerOfferTests
         host.Step(0.1);
         GameManager._instance!.IsPlay = true;
         int speed = PlayeData.GetSpeed();
-        // A treasure box offer above the puller, opened as a touched prop opens it.
-        DrinkPropTips offer = UIManager._instance!.ProPBut!;
-        var box = new GameObject("Offered box");
-        box.transform.position = LevelManager._instance!.Plyer!.transform.position + new Vector3(0f, 1.5f, 0f);
-        offer.PropId = DrinkPropTips.TreasureBox;
-        offer.BoxID = 1;
-        offer.PropObj = box;
-        offer.OnReset();
-        offer.gameObject.SetActive(true);
+        DrinkPropTips offer = TrackOffers.ShowTreasureBox();
         host.Frame();
         var player = new ScriptedPlayer(host, strategy);
 
