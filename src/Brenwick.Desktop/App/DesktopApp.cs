@@ -243,11 +243,15 @@ public static class DesktopApp
             view.Begin();
             renderer.Draw(world, view.TargetWidth, view.TargetHeight);
             var vf = new ViewFrame(view.Width, view.Height, view.Supersample, frame);
-            // The canvas pass and the host overlays: 2D, in view pixels, over the 3D scene.
+            // The canvas pass and the host overlays: 2D, in view pixels, over the 3D scene, with no face culled
+            // (culling is a batch state: what is batched is drawn before it comes back on).
             Rlgl.PushMatrix();
             Rlgl.Scalef(view.Supersample, view.Supersample, 1f);
+            Rlgl.DisableBackfaceCulling();
             DrawPass(canvas, world, vf, ref passErrors);
             for (int i = 0; i < overlays.Count; i++) DrawPass(overlays[i], world, vf, ref passErrors);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             Rlgl.PopMatrix();
             view.End();
 

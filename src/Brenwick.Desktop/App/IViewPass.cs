@@ -15,7 +15,8 @@ public readonly record struct ViewFrame(int Width, int Height, int Scale, int Fr
 
 /// <summary>
 /// A 2D pass drawn into the view after the 3D scene: the canvas pass (the UI tree), then host
-/// overlays (adverts, the banner strip, the privacy notice), in that order, every frame.
+/// overlays (adverts, the banner strip, the privacy notice), in that order, every frame, with back-face
+/// culling off for all of them.
 /// </summary>
 public interface IViewPass : IDisposable
 {

@@ -53,7 +53,6 @@ internal sealed class HostOverlayPass : IViewPass, IWindowPass
         if (!_host.Banner.Visible && !_host.IsModal) return;
         // The view sits centred in the window, so each side bar is half of what the view leaves.
         _host.ArrangeBanner(world, w, h, MathF.Max(0f, (Raylib.GetScreenWidth() - w) * 0.5f));
-        Rlgl.DisableBackfaceCulling();
         try
         {
             if (_host.Banner.Visible && !_host.Banner.InLetterbox) DrawBanner(_host.Banner.ViewRect, _host.Banner.Elapsed, zh);
@@ -74,7 +73,6 @@ internal sealed class HostOverlayPass : IViewPass, IWindowPass
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            Rlgl.EnableBackfaceCulling();
         }
     }
 

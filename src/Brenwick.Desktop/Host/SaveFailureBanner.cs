@@ -43,19 +43,11 @@ internal sealed class SaveFailureBanner(TextPainter text, Func<World, bool> fail
         }
         float w = measured.X + 24f * u, h = measured.Y + 10f * u;
         var r = new Rectangle((frame.Width - w) / 2f, 12f * u, w, h);
-        Rlgl.DisableBackfaceCulling();
-        try
-        {
-            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3f * u, r.Width, r.Height), 0.35f, 10, new Color(0, 0, 0, 80));
-            Raylib.DrawRectangleRounded(r, 0.35f, 10, Fill);
-            Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 10, 2f * u, Edge);
-            text.Draw(line, new SVector2(r.X + (r.Width - measured.X) / 2f, r.Y + 5f * u), size, Ink, bold: true, alignX: 0.5f);
-            Rlgl.DrawRenderBatchActive();
-        }
-        finally
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3f * u, r.Width, r.Height), 0.35f, 10, new Color(0, 0, 0, 80));
+        Raylib.DrawRectangleRounded(r, 0.35f, 10, Fill);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 10, 2f * u, Edge);
+        text.Draw(line, new SVector2(r.X + (r.Width - measured.X) / 2f, r.Y + 5f * u), size, Ink, bold: true, alignX: 0.5f);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose() { }

@@ -28,6 +28,9 @@ internal sealed class WindowKeys
     /// <summary>Whether <paramref name="key"/> (any key, the shell's own included) was pressed since the last frame.</summary>
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 
+    /// <summary>Whether either Alt key was down at the last <see cref="Sample"/>.</summary>
+    public bool AltDown { get; private set; }
+
     /// <summary>Hands the presses and releases since the last frame to the world's input; call once before each world frame.</summary>
     public void Sample(InputState input)
     {
@@ -39,7 +42,7 @@ internal sealed class WindowKeys
             int i = IndexOf((KeyboardKey)key);
             if (i >= 0) _presses[i]++;
         }
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int i = 0; i < Keys.Length; i++)
         {
             bool down = Raylib.IsKeyDown(Keys[i].Raylib);

@@ -42,7 +42,6 @@ internal sealed class ShellMenuPass : IViewPass
             if (_menu.MenuButton is { } b) DrawMenuButton(b, _menu.Pressed == MenuAction.Options || MenuButtonPlace.HeldByKeys(world));
             return;
         }
-        Rlgl.DisableBackfaceCulling();
         try
         {
             Raylib.DrawRectangle(0, 0, frame.Width, frame.Height, OverlayPaint.Backdrop);
@@ -61,7 +60,6 @@ internal sealed class ShellMenuPass : IViewPass
         finally
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
         }
     }
 

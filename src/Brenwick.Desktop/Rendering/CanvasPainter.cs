@@ -29,7 +29,6 @@ internal sealed class CanvasPainter : IViewPass
         _height = frame.Height;
         _scale = frame.Scale;
         UIDrawList.Collect(world, _commands);
-        Rlgl.DisableBackfaceCulling();
         try
         {
             for (int i = 0; i < _commands.Count; i++)
@@ -44,7 +43,6 @@ internal sealed class CanvasPainter : IViewPass
         {
             SetClip(false, default);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
         }
         _textures.Sweep(frame.Frame);
     }

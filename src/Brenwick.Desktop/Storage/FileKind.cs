@@ -17,42 +17,25 @@ internal static partial class FileKind
     /// <param name="description">"a FIFO", "a socket"… for a message; null for a regular file or nothing.</param>
     public static Kind Of(string path, out string? description)
     {
-        description = null;
         int mode = StatMode(path);
-        if (mode == 0)
+        // No stat here (Windows, another system): .NET's own view.
+        if (mode == 0) mode = Directory.Exists(path) ? Dir : File.Exists(path) ? Regular : -1;
+        if (mode < 0)
         {
-            // No stat here (Windows, another system): .NET's own view.
-            if (Directory.Exists(path))
-            {
-                description = "a folder";
-                return Kind.Directory;
-            }
-            return File.Exists(path) ? Kind.Regular : Kind.Missing;
+            description = null;
+            return Kind.Missing;
         }
-        if (mode < 0) return Kind.Missing;
-        switch (mode & TypeMask)
+        (Kind kind, description) = (mode & TypeMask) switch
         {
-            case Regular:
-                return Kind.Regular;
-            case Dir:
-                description = "a folder";
-                return Kind.Directory;
-            case Fifo:
-                description = "a FIFO (named pipe)";
-                return Kind.Other;
-            case Socket:
-                description = "a socket";
-                return Kind.Other;
-            case CharDevice:
-                description = "a character device";
-                return Kind.Other;
-            case BlockDevice:
-                description = "a block device";
-                return Kind.Other;
-            default:
-                description = "not a regular file";
-                return Kind.Other;
-        }
+            Regular => (Kind.Regular, (string?)null),
+            Dir => (Kind.Directory, "a folder"),
+            Fifo => (Kind.Other, "a FIFO (named pipe)"),
+            Socket => (Kind.Other, "a socket"),
+            CharDevice => (Kind.Other, "a character device"),
+            BlockDevice => (Kind.Other, "a block device"),
+            _ => (Kind.Other, "not a regular file"),
+        };
+        return kind;
     }
 
     /// <summary>The file's st_mode; -1 when nothing is there (or a link leads nowhere); 0 when this system cannot be asked.</summary>
