@@ -50,9 +50,13 @@ internal sealed class EventMethod
                     if (!Matches(m, Signatures[s])) continue;
                     try
                     {
-                        MethodInfo bind = typeof(EventMethod).GetMethod(s switch { 0 => nameof(BindNone), 1 => nameof(BindInt), 2 => nameof(BindFloat), _ => nameof(BindString) },
-                            BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
-                        return (EventMethod)bind.Invoke(null, [m])!;
+                        return s switch
+                        {
+                            0 => new EventMethod(MethodCalls.Parameterless<Component>(m), null, null, null),
+                            1 => new EventMethod(null, MethodCalls.WithArgument<Component, int>(m), null, null),
+                            2 => new EventMethod(null, null, MethodCalls.WithArgument<Component, float>(m), null),
+                            _ => new EventMethod(null, null, null, MethodCalls.WithString<Component>(m)),
+                        };
                     }
                     catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException)
                     {
@@ -73,29 +77,5 @@ internal sealed class EventMethod
         for (int i = 0; i < ps.Length; i++)
             if (ps[i].ParameterType != signature[i]) return false;
         return true;
-    }
-
-    private static EventMethod BindNone<T>(MethodInfo m) where T : class
-    {
-        var d = m.CreateDelegate<Action<T>>();
-        return new EventMethod(c => d((T)(object)c), null, null, null);
-    }
-
-    private static EventMethod BindInt<T>(MethodInfo m) where T : class
-    {
-        var d = m.CreateDelegate<Action<T, int>>();
-        return new EventMethod(null, (c, v) => d((T)(object)c, v), null, null);
-    }
-
-    private static EventMethod BindFloat<T>(MethodInfo m) where T : class
-    {
-        var d = m.CreateDelegate<Action<T, float>>();
-        return new EventMethod(null, null, (c, v) => d((T)(object)c, v), null);
-    }
-
-    private static EventMethod BindString<T>(MethodInfo m) where T : class
-    {
-        var d = m.CreateDelegate<Action<T, string>>();
-        return new EventMethod(null, null, null, (c, v) => d((T)(object)c, v));
     }
 }

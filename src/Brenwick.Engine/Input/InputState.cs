@@ -94,7 +94,6 @@ public sealed class InputState
 
     internal bool PadHeld(int bit) => (_padHeld & Bit(bit)) != 0;
     internal bool PadPressed(int bit) => (_padDown & Bit(bit)) != 0;
-    internal bool PadReleased(int bit) => (_padUp & Bit(bit)) != 0;
 
     /// <summary>Whether any key or pad input is down, or changed, this frame.</summary>
     internal bool AnyKeyOrPad => (_keysHeld | _keysDown | _keysUp | _padHeld | _padDown | _padUp) != 0;

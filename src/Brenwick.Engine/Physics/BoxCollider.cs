@@ -3,18 +3,7 @@ namespace Brenwick.Engine;
 /// <summary>A box trigger, <see cref="size"/> in the object's own units around <see cref="center"/>, turning and scaling with it.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.one;
-
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Reshape();
-        }
-    }
 
     public Vector3 size
     {
@@ -30,6 +19,6 @@ public sealed class BoxCollider : Collider
     {
         Vector3 s = t.lossyScale;
         var half = new Vector3(MathF.Abs(s.x * _size.x), MathF.Abs(s.y * _size.y), MathF.Abs(s.z * _size.z)) * 0.5f;
-        return TriggerShape.Box(t.TransformPoint(_center), t.rotation, half);
+        return TriggerShape.Box(t.TransformPoint(center), t.rotation, half);
     }
 }

@@ -9,6 +9,19 @@ public abstract class Collider : Behaviour, IContactBody
     /// <summary>Contacts are reported when at least one of the two colliders is a trigger.</summary>
     public bool isTrigger { get; set; } = true;
 
+    private Vector3 _center;
+
+    /// <summary>The middle of the volume, in the object's own units.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshape();
+        }
+    }
+
     /// <summary>The world-space box around the collider.</summary>
     public Bounds bounds => Shape().bounds;
 

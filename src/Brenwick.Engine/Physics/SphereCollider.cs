@@ -3,18 +3,7 @@ namespace Brenwick.Engine;
 /// <summary>A ball trigger around <see cref="center"/>; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Reshape();
-        }
-    }
 
     public float radius
     {
@@ -27,5 +16,5 @@ public sealed class SphereCollider : Collider
     }
 
     private protected override TriggerShape MakeShape(Transform t)
-        => TriggerShape.Sphere(t.TransformPoint(_center), MathF.Abs(_radius) * MaxAxis(t.lossyScale));
+        => TriggerShape.Sphere(t.TransformPoint(center), MathF.Abs(_radius) * MaxAxis(t.lossyScale));
 }

@@ -4,7 +4,7 @@ using System.Runtime.ExceptionServices;
 namespace Brenwick.Engine;
 
 /// <summary>
-/// Delegates that call a method found by name (a named invoke, a host message's handler) on any instance of its type:
+/// Delegates that call a method found by name (a named invoke, a host message's handler, a clip event's receiver) on any instance of its type:
 /// made once per type and method, then called without reflection or allocation.
 /// </summary>
 internal static class MethodCalls
@@ -12,18 +12,21 @@ internal static class MethodCalls
     /// <summary>Calls <paramref name="method"/> (an instance method taking nothing) on the instance passed.</summary>
     public static Action<TBase> Parameterless<TBase>(MethodInfo method) where TBase : class =>
         method.ReturnType == typeof(void)
-            ? (Action<TBase>)Make(nameof(OpenParameterless), typeof(TBase), method)
+            ? (Action<TBase>)Make(nameof(OpenParameterless), method, typeof(TBase), method.DeclaringType!)
             : instance => Reflected(method, instance, null);
 
     /// <summary>Calls <paramref name="method"/> (an instance method taking one string) on the instance passed.</summary>
-    public static Action<TBase, string> WithString<TBase>(MethodInfo method) where TBase : class =>
+    public static Action<TBase, string> WithString<TBase>(MethodInfo method) where TBase : class => WithArgument<TBase, string>(method);
+
+    /// <summary>Calls <paramref name="method"/> (an instance method taking one <typeparamref name="TArg"/>) on the instance passed.</summary>
+    public static Action<TBase, TArg> WithArgument<TBase, TArg>(MethodInfo method) where TBase : class =>
         method.ReturnType == typeof(void)
-            ? (Action<TBase, string>)Make(nameof(OpenWithString), typeof(TBase), method)
+            ? (Action<TBase, TArg>)Make(nameof(OpenWithArgument), method, typeof(TBase), method.DeclaringType!, typeof(TArg))
             : (instance, argument) => Reflected(method, instance, [argument]);
 
-    private static Delegate Make(string open, Type baseType, MethodInfo method) => (Delegate)typeof(MethodCalls)
+    private static Delegate Make(string open, MethodInfo method, params Type[] types) => (Delegate)typeof(MethodCalls)
         .GetMethod(open, BindingFlags.Static | BindingFlags.NonPublic)!
-        .MakeGenericMethod(baseType, method.DeclaringType!)
+        .MakeGenericMethod(types)
         .Invoke(null, [method])!;
 
     private static Action<TBase> OpenParameterless<TBase, T>(MethodInfo method) where TBase : class where T : class
@@ -32,9 +35,9 @@ internal static class MethodCalls
         return instance => call((T)(object)instance);
     }
 
-    private static Action<TBase, string> OpenWithString<TBase, T>(MethodInfo method) where TBase : class where T : class
+    private static Action<TBase, TArg> OpenWithArgument<TBase, T, TArg>(MethodInfo method) where TBase : class where T : class
     {
-        Action<T, string> call = method.CreateDelegate<Action<T, string>>();
+        Action<T, TArg> call = method.CreateDelegate<Action<T, TArg>>();
         return (instance, argument) => call((T)(object)instance, argument);
     }
 

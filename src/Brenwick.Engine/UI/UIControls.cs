@@ -9,8 +9,6 @@ namespace Brenwick.Engine;
 /// </summary>
 public static class UIControls
 {
-    private static readonly Vector3[] Corners = new Vector3[4];
-
     public static void Collect(EventSystem ui, List<Rect> into)
     {
         ArgumentNullException.ThrowIfNull(ui);
@@ -30,19 +28,11 @@ public static class UIControls
         List<Component> list = t.gameObject.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is Selectable s && !s.destroyed && s.enabled && s.interactable && t is RectTransform rt && UIUtil.GroupsAllowInteraction(t))
+            if (list[i] is Selectable s && !s.destroyed && s.enabled && s.IsInteractable() && t is RectTransform rt)
             {
-                rt.GetWorldCorners(Corners);
-                float xMin = Corners[0].x, xMax = Corners[0].x, yMin = Corners[0].y, yMax = Corners[0].y;
-                for (int k = 1; k < 4; k++)
-                {
-                    xMin = MathF.Min(xMin, Corners[k].x);
-                    xMax = MathF.Max(xMax, Corners[k].x);
-                    yMin = MathF.Min(yMin, Corners[k].y);
-                    yMax = MathF.Max(yMax, Corners[k].y);
-                }
-                GameObject? top = ui.RaycastAt(new Vector2((xMin + xMax) * 0.5f, (yMin + yMax) * 0.5f));
-                if (top is not null && top.transform.IsChildOf(t)) into.Add(new Rect(xMin, yMin, xMax - xMin, yMax - yMin));
+                Rect r = RectTransformUtility.GetScreenRect(rt);
+                GameObject? top = ui.RaycastAt(r.center);
+                if (top is not null && top.transform.IsChildOf(t)) into.Add(r);
                 break;
             }
         }
