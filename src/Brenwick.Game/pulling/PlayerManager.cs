@@ -57,7 +57,7 @@ public partial class PlayerManager : PullerCore, IPullerSteps, IPullerDress
     private Action<float>? _setCarprogress;
 
     private static GameManager Game => GameManager._instance!;
-    private static bool Running => GameManager._instance != null && GameManager._instance.IsPlay && !GameManager._instance.IsWin && !GameManager._instance.IsFaill;
+    private static bool Running => GameManager._instance != null && GameManager._instance.IsRunLive();
     private Vector3 _distanceRest;
     private CarBomb? _bomb;
 

@@ -30,8 +30,6 @@ public static partial class CarModels
 
     private static readonly Built?[] Cache = new Built?[TrackLayout.LevelTemplates];
 
-    /// <summary>The template path of car <paramref name="index"/>.</summary>
-
     /// <summary>What car <paramref name="index"/> is ("sedan", "fire engine", …).</summary>
     public static string KindOf(int index) => Designs[index].Kind;
 

@@ -40,8 +40,8 @@ public static partial class MainScene
     private static partial void BuildEndScreens(MainSceneParts parts)
     {
         Sprite card = RunScreenArt.Card();
-        Sprite green = RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");
-        Sprite warm = RunScreenArt.ButtonFace(RunScreenArt.Warm, RunScreenArt.WarmDeep, "Next Button");
+        Sprite green = UiFaces.Button(RunScreenArt.Green, RunScreenArt.GreenDeep, "Claim Button");
+        Sprite warm = UiFaces.Button(RunScreenArt.Warm, RunScreenArt.WarmDeep, "Next Button");
         Sprite coin = GameIcons.Coin();
         parts.UI.WinPanel = BuildWinPanel(parts.Canvas.transform, card, green, warm, coin);
         parts.UI.FaillPanel = BuildFailPanel(parts.Canvas.transform, card, green, warm);

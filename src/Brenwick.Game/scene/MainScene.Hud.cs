@@ -120,7 +120,7 @@ public static partial class MainScene
 
         // ---- the bomb's urgency badge (the bomb shows it; the HUD pulses it) ----
         Image urgency = UIBuild.Image(root, "TimeEffect", UIPlace.Top(0f, ProgressTop - BadgeSize - 210f, 540f, 120f),
-            RunScreenArt.ButtonFace(RunScreenArt.Red, Color.FromHex("#B8322A"), "Urgency Badge"), raycastTarget: false);
+            UiFaces.Button(RunScreenArt.Red, Color.FromHex("#B8322A"), "Urgency Badge"), raycastTarget: false);
         urgency.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         urgency.pixelsPerUnitMultiplier = 1.6f;
         UIBuild.Image(urgency.rectTransform, "ClockIcon", UIPlace.Left(66f, 6f, 110f, 110f), GameIcons.Clock(), raycastTarget: false);
@@ -184,7 +184,7 @@ public static partial class MainScene
         about.resizeTextMaxSize = 44;
 
         hud.GetWomanBut = RunScreenArt.LabelledButton(c, CompanionTakeButtonName, UIPlace.Bottom(0f, 176f, 640f, 160f),
-            RunScreenArt.ButtonFace(RunScreenArt.Green, RunScreenArt.GreenDeep, "Take Button"), "TAKE HER ALONG", "带上她", 60, RunScreenArt.GreenInk, hud.OnGetWoman);
+            UiFaces.Button(RunScreenArt.Green, RunScreenArt.GreenDeep, "Take Button"), "TAKE HER ALONG", "带上她", 60, RunScreenArt.GreenInk, hud.OnGetWoman);
 
         Button decline = UIBuild.Button(c, CompanionCloseButtonName, UIPlace.Bottom(0f, 64f, 420f, 90f), RunScreenArt.Pill(), new Color(0.23f, 0.17f, 0.16f, 0.1f),
             onClick: hud.OnCloseWoman);

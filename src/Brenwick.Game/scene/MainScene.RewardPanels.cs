@@ -26,10 +26,10 @@ public static partial class MainScene
     {
         public readonly Sprite Window = RewardArt.Window();
         public readonly Sprite Ribbon = RewardArt.Ribbon();
-        public readonly Sprite Green = RewardArt.Button(Color.FromHex("#5BD46E"), Color.FromHex("#2F9E45"), "Green Button");
-        public readonly Sprite Orange = RewardArt.Button(Color.FromHex("#FFB347"), Color.FromHex("#F07A1E"), "Orange Button");
-        public readonly Sprite Blue = RewardArt.Button(Color.FromHex("#6EC2FF"), Color.FromHex("#3A86E0"), "Blue Button");
-        public readonly Sprite Grey = RewardArt.Button(Color.FromHex("#B9B2AC"), Color.FromHex("#8D857F"), "Grey Button");
+        public readonly Sprite Green = UiFaces.Button(Color.FromHex("#5BD46E"), Color.FromHex("#2F9E45"), "Green Button");
+        public readonly Sprite Orange = UiFaces.Button(Color.FromHex("#FFB347"), Color.FromHex("#F07A1E"), "Orange Button");
+        public readonly Sprite Blue = UiFaces.Button(Color.FromHex("#6EC2FF"), Color.FromHex("#3A86E0"), "Blue Button");
+        public readonly Sprite Grey = UiFaces.Button(Color.FromHex("#B9B2AC"), Color.FromHex("#8D857F"), "Grey Button");
         public readonly Sprite Video = PropIcons.Video();
         public readonly Sprite Cross = GameIcons.CloseDisc();
         public readonly Sprite Coin = GameIcons.Coin();

@@ -34,12 +34,12 @@ internal sealed class MenuKit
     public MenuKit(Sprite hand)
     {
         Chinese = GameManager.LanguageIsChinese();
-        OrangeFace = Face(Orange, OrangeDeep, "Orange Face");
-        GreenFace = Face(Green, GreenDeep, "Green Face");
-        BlueFace = Face(Blue, BlueDeep, "Blue Face");
-        PurpleFace = Face(Purple, PurpleDeep, "Purple Face");
-        RedFace = Face(Red, RedDeep, "Red Face");
-        GreyFace = Face(Grey, GreyDeep, "Grey Face");
+        OrangeFace = UiFaces.Button(Orange, OrangeDeep, "Orange Face");
+        GreenFace = UiFaces.Button(Green, GreenDeep, "Green Face");
+        BlueFace = UiFaces.Button(Blue, BlueDeep, "Blue Face");
+        PurpleFace = UiFaces.Button(Purple, PurpleDeep, "Purple Face");
+        RedFace = UiFaces.Button(Red, RedDeep, "Red Face");
+        GreyFace = UiFaces.Button(Grey, GreyDeep, "Grey Face");
         Card = SpriteFactory.RoundedRect(220, 220, 44f, new ShapeStyle
         {
             fill = CardTop, fillBottom = CardBottom, lipHeight = 12f, lip = Color.FromHex("#E2C9A6"),
@@ -64,8 +64,6 @@ internal sealed class MenuKit
         Hand = hand;
         Knob = MenuIcons.Knob();
     }
-
-    private static Sprite Face(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
 
     private static Sprite Round(Color top, Color bottom, string name) => SpriteFactory.Circle(160, new ShapeStyle
     {

@@ -49,7 +49,7 @@ public class StaminaBar : Behaviour
     {
         PlayerManager? puller = LevelManager._instance != null ? LevelManager._instance.Plyer : null;
         GameManager? game = GameManager._instance;
-        bool show = puller != null && game != null && game.IsPlay && !game.IsWin && !game.IsFaill;
+        bool show = puller != null && game != null && game.IsRunLive();
         if (Group != null) Group.alpha = show ? 1f : 0f;
         if (!show || puller == null) return;
 

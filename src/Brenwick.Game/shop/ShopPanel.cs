@@ -177,14 +177,15 @@ public class ShopPanel : Behaviour
     public ShopProp? CurrentProp()
         => Type >= 0 && Type < Panel.Count && Panel[Type] != null ? Panel[Type].GetComponent<ShopProp>() : null;
 
-    /// <summary>The gold label: "0" for no gold at all, else one decimal. Reformatted only when the gold changes.</summary>
+    /// <summary>The gold label, as the HUD shows it (<see cref="GamePanel.Gold"/>). Rewritten only when the gold changes.</summary>
     private void ShowGold()
     {
         if (GoldText == null) return;
         float gold = PlayeData.GetGold();
         if (gold.Equals(_shownGold)) return;
         _shownGold = gold;
-        GoldText.text = gold == 0f ? "0" : gold.ToString("0.0", CultureInfo.InvariantCulture);
+        Span<char> buffer = stackalloc char[TextFigures.Room];
+        GoldText.SetText(GamePanel.Gold(new TextFigures(buffer), gold).Span);
     }
 
     private void ShowPage(int id)

@@ -51,9 +51,6 @@ public static class RewardArt
 
     public static Sprite Ribbon() => UiFaces.Ribbon(Color.FromHex("#FF6B4A"), Color.FromHex("#E0443A"), Palette.Cream, "Reward Ribbon");
 
-    /// <summary>A chunky button face in <paramref name="top"/> fading to <paramref name="bottom"/>.</summary>
-    public static Sprite Button(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
-
     public static Sprite Slot(Color fill, string name) => SpriteFactory.RoundedRect(120, 120, 30f, new ShapeStyle
     {
         fill = fill,

@@ -47,9 +47,6 @@ internal static class RunScreenArt
         shadowOffset = 14f,
     }, "Run Card");
 
-    /// <summary>A chunky button face with a darker lower lip and a white rim.</summary>
-    public static Sprite ButtonFace(Color top, Color bottom, string name) => UiFaces.Button(top, bottom, name);
-
     /// <summary>A white pill, tinted by its image.</summary>
     public static Sprite Pill() => SpriteFactory.RoundedRect(160, 100, 50f, ShapeStyle.Plain(Color.white), "Pill");
 
